@@ -1,0 +1,10 @@
+namespace Engine.Assets;
+
+public enum RequestResult
+{
+    InProgress,
+    Success,
+    ConnectionError,
+    ProtocolError,
+    DataProcessingError,
+}

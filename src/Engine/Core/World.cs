@@ -1,0 +1,320 @@
+using Engine.Audio;
+using Engine.Host;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Storage;
+using Engine.Timing;
+using Engine.Ui;
+
+namespace Engine.Core;
+
+/// <summary>
+/// One running game: the scene tree, the clock, input, the routines and the subsystems, stepped
+/// a frame at a time on one thread. A frame polls input, delivers pointer events, runs the
+/// fixed steps (fixed hooks, then the trigger pass), the first-frame and per-frame hooks,
+/// resumes routines, runs work posted to the main thread, advances sound, loads a requested
+/// scene, and finally destroys what was marked for destruction.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? current;
+
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Behaviour?> updates = [];
+    private readonly List<Behaviour?> fixedUpdates = [];
+    private readonly List<Behaviour> starts = [];
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly HashSet<SceneObject> queuedForDestroy = new(ReferenceEqualityComparer.Instance);
+    private bool updatesHaveGaps;
+    private bool fixedUpdatesHaveGaps;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        foreach (var sink in options.LogSinks)
+        {
+            Logger.AddSink(sink);
+        }
+
+        Random = new Rng(options.Seed);
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        MainCamera.Aspect = (float)options.ScreenWidth / options.ScreenHeight;
+        InputSource = options.InputSource ?? new NullInputSource();
+        Paths = options.Paths ?? DataPaths.Default();
+        Scheduler = new Scheduler(Logger, () => Clock.Time, () => Clock.FrameCount);
+        Triggers = new TriggerSystem(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
+        Host = new HostBridge(this);
+        Scenes = new SceneLoader(this);
+        current = this;
+    }
+
+    /// <summary>The world whose frame runs on this thread; behaviours reach the engine through it.</summary>
+    public static World? Current => current;
+
+    public Logger Logger { get; } = new();
+
+    public GameClock Clock { get; } = new();
+
+    public Rng Random { get; }
+
+    public InputState Input { get; } = new();
+
+    public IInputSource InputSource { get; set; }
+
+    public Screen Screen { get; }
+
+    public Camera MainCamera { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public BehaviourRegistry Behaviours { get; } = new();
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    public DataPaths Paths { get; }
+
+    public TriggerSystem Triggers { get; }
+
+    public UiSystem Ui { get; }
+
+    public AudioSystem Audio { get; }
+
+    public HostBridge Host { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    public void MakeCurrent() => current = this;
+
+    public void Quit() => QuitRequested = true;
+
+    public void Step(float frameTime)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        current = this;
+        Clock.BeginFrame(frameTime);
+        Input.BeginFrame();
+        InputSource.Poll(Input);
+        Ui.DispatchPointer(Input);
+        RunFixedSteps();
+        RunStarts();
+        RunUpdates();
+        Scheduler.ResumeAll();
+        MainThread.Drain(e => Logger.Error("Exception in work posted to the main thread: " + e.GetType().Name + ": " + e.Message));
+        Audio.Update(Clock.UnscaledDeltaTime);
+        Scenes.LoadPending();
+        FlushDestroyed();
+    }
+
+    /// <summary>Finds an object by a slash path from a root, such as "Canvas/Layer_mid/Game".</summary>
+    public SceneObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name == rootName && !root.IsDestroyed)
+            {
+                var found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public BehaviourSet<T> FindAll<T>()
+        where T : Behaviour => Behaviours.All<T>();
+
+    public T? FindFirst<T>()
+        where T : Behaviour => Behaviours.First<T>();
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i < roots.Count)
+            {
+                roots[i].DestroyNow();
+            }
+        }
+
+        Audio.Dispose();
+        IsDisposed = true;
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal int RootIndex(SceneObject obj) => roots.IndexOf(obj);
+
+    internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (queuedForDestroy.Add(obj))
+        {
+            destroyQueue.Add(obj);
+        }
+    }
+
+    internal void Register(Behaviour behaviour)
+    {
+        Behaviours.Add(behaviour);
+        var hooks = behaviour.Hooks;
+        if ((hooks & HookMask.Update) != 0)
+        {
+            behaviour.UpdateIndex = updates.Count;
+            updates.Add(behaviour);
+        }
+
+        if ((hooks & HookMask.FixedUpdate) != 0)
+        {
+            behaviour.FixedUpdateIndex = fixedUpdates.Count;
+            fixedUpdates.Add(behaviour);
+        }
+
+        if (!behaviour.IsStarted)
+        {
+            starts.Add(behaviour);
+        }
+    }
+
+    internal void Unregister(Behaviour behaviour)
+    {
+        Behaviours.Remove(behaviour);
+        if (behaviour.UpdateIndex >= 0)
+        {
+            updates[behaviour.UpdateIndex] = null;
+            behaviour.UpdateIndex = -1;
+            updatesHaveGaps = true;
+        }
+
+        if (behaviour.FixedUpdateIndex >= 0)
+        {
+            fixedUpdates[behaviour.FixedUpdateIndex] = null;
+            behaviour.FixedUpdateIndex = -1;
+            fixedUpdatesHaveGaps = true;
+        }
+    }
+
+    private static void Compact(List<Behaviour?> list, bool isFixed)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var behaviour = list[read];
+            if (behaviour == null)
+            {
+                continue;
+            }
+
+            if (isFixed)
+            {
+                behaviour.FixedUpdateIndex = write;
+            }
+            else
+            {
+                behaviour.UpdateIndex = write;
+            }
+
+            list[write++] = behaviour;
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = Clock.TakeFixedSteps();
+        for (var s = 0; s < steps; s++)
+        {
+            var count = fixedUpdates.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = fixedUpdates[i];
+                if (behaviour is { IsStarted: true })
+                {
+                    behaviour.RunFixedUpdate();
+                }
+            }
+
+            if (fixedUpdatesHaveGaps)
+            {
+                Compact(fixedUpdates, true);
+                fixedUpdatesHaveGaps = false;
+            }
+
+            Triggers.Step();
+        }
+    }
+
+    private void RunStarts()
+    {
+        var count = starts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = starts[i];
+            if (behaviour.IsEnabledInWorld && !behaviour.IsStarted)
+            {
+                behaviour.IsStarted = true;
+                behaviour.RunStart();
+            }
+        }
+
+        starts.RemoveRange(0, count);
+    }
+
+    private void RunUpdates()
+    {
+        var count = updates.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = updates[i];
+            if (behaviour is { IsStarted: true })
+            {
+                behaviour.RunUpdate();
+            }
+        }
+
+        if (updatesHaveGaps)
+        {
+            Compact(updates, false);
+            updatesHaveGaps = false;
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            destroyQueue[i].DestroyNow();
+        }
+
+        destroyQueue.Clear();
+        queuedForDestroy.Clear();
+    }
+}

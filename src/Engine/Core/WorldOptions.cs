@@ -1,0 +1,23 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Storage;
+
+namespace Engine.Core;
+
+public sealed class WorldOptions
+{
+    public int ScreenWidth { get; init; } = 540;
+
+    public int ScreenHeight { get; init; } = 960;
+
+    public IInputSource? InputSource { get; init; }
+
+    public IAudioDevice? AudioDevice { get; init; }
+
+    public int? Seed { get; init; }
+
+    public DataPaths? Paths { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+}

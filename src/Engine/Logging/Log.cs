@@ -1,0 +1,24 @@
+using Engine.Core;
+
+namespace Engine.Logging;
+
+/// <summary>Static access to the current world's log; behaviours log through it.</summary>
+public static class Log
+{
+    private static readonly Logger Fallback = CreateFallback();
+
+    private static Logger Current => World.Current?.Logger ?? Fallback;
+
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Warning(string message) => Current.Warning(message);
+
+    public static void Error(string message) => Current.Error(message);
+
+    private static Logger CreateFallback()
+    {
+        var logger = new Logger();
+        logger.AddSink(new ConsoleLogSink());
+        return logger;
+    }
+}

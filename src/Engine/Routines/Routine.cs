@@ -1,0 +1,124 @@
+using System.Collections;
+using Engine.Scene;
+
+namespace Engine.Routines;
+
+/// <summary>
+/// A running timed routine and the handle to stop it. Nested enumerators yielded by the routine
+/// run inside it, on a stack; yielding another routine's handle waits for that routine to end.
+/// </summary>
+public sealed class Routine
+{
+    /// <summary>The handle returned when a routine cannot start.</summary>
+    public static readonly Routine Finished = new();
+
+    private readonly List<IEnumerator> stack = [];
+    private WaitKind wait;
+    private double resumeAt;
+    private Func<bool>? condition;
+    private Routine? awaited;
+    private IAsyncOperation? operation;
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Add(body);
+    }
+
+    private Routine() => IsDone = true;
+
+    public bool IsDone { get; private set; }
+
+    internal Behaviour? Owner { get; }
+
+    internal long LastStepFrame { get; set; } = -1;
+
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        stack.Clear();
+        Owner?.ForgetRoutine(this);
+    }
+
+    internal bool IsReady(double now) => wait switch
+    {
+        WaitKind.Seconds => now >= resumeAt,
+        WaitKind.Condition => condition!(),
+        WaitKind.Routine => awaited!.IsDone,
+        WaitKind.Operation => operation!.IsDone,
+        _ => true,
+    };
+
+    /// <summary>Advances the routine to its next yield, running nested enumerators as they come.</summary>
+    internal void Step(double now, long frame)
+    {
+        LastStepFrame = frame;
+        while (!IsDone)
+        {
+            var top = stack[^1];
+            if (!top.MoveNext())
+            {
+                stack.RemoveAt(stack.Count - 1);
+                if (stack.Count == 0)
+                {
+                    Stop();
+                    return;
+                }
+
+                continue;
+            }
+
+            if (Await(top.Current, now))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Records what the routine waits for; false when the yielded value is an enumerator to run at once.</summary>
+    private bool Await(object? yielded, double now)
+    {
+        condition = null;
+        awaited = null;
+        operation = null;
+        switch (yielded)
+        {
+            case WaitSeconds seconds:
+                wait = WaitKind.Seconds;
+                resumeAt = now + seconds.Seconds;
+                return true;
+            case WaitUntil until:
+                wait = WaitKind.Condition;
+                condition = until.Condition;
+                return true;
+            case Routine other:
+                wait = WaitKind.Routine;
+                awaited = other;
+                return true;
+            case IAsyncOperation operation:
+                wait = WaitKind.Operation;
+                this.operation = operation;
+                return true;
+            case IEnumerator nested:
+                stack.Add(nested);
+                return false;
+            default:
+                wait = WaitKind.NextFrame;
+                return true;
+        }
+    }
+
+    private enum WaitKind
+    {
+        NextFrame,
+        Seconds,
+        Condition,
+        Routine,
+        Operation,
+    }
+}

@@ -1,0 +1,324 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Routines;
+
+namespace Engine.Scene;
+
+/// <summary>
+/// A component with lifecycle hooks. Creation runs once, when the object is first active;
+/// enable and disable follow the object's active state in the tree and the own enabled flag;
+/// the first-frame hook runs once before the first per-frame hook; destroy runs once.
+/// An exception thrown by a hook is logged with the behaviour and the object, and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private static readonly ConcurrentDictionary<Type, HookMask> HookCache = new();
+
+    private bool enabled = true;
+    private List<Routine>? routines;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (!IsCreated || !SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                EnterEnabled();
+            }
+            else
+            {
+                ExitEnabled();
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the tree.</summary>
+    public bool IsActiveAndEnabled => IsEnabledInWorld;
+
+    internal bool IsCreated { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsEnabledInWorld { get; private set; }
+
+    internal bool IsDestroyed { get; private set; }
+
+    internal HookMask Hooks => HookCache.GetOrAdd(GetType(), FindHooks);
+
+    internal RegistrySlots Slots { get; private set; } = new();
+
+    internal int UpdateIndex { get; set; } = -1;
+
+    internal int FixedUpdateIndex { get; set; } = -1;
+
+    internal World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
+
+    /// <summary>Starts a routine on this behaviour; it runs to its first yield before this call returns.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        {
+            World.Current?.Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + Name + "': the object is inactive.");
+            return Routine.Finished;
+        }
+
+        var handle = new Routine(this, routine);
+        (routines ??= []).Add(handle);
+        World.Scheduler.Start(handle);
+        return handle;
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines == null)
+        {
+            return;
+        }
+
+        for (var i = routines.Count - 1; i >= 0; i--)
+        {
+            routines[i].Stop();
+        }
+
+        routines.Clear();
+    }
+
+    protected virtual void OnCreate()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnStart()
+    {
+    }
+
+    protected virtual void OnUpdate()
+    {
+    }
+
+    protected virtual void OnFixedUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Called once when one of this object's trigger shapes starts to overlap another.</summary>
+    protected virtual void OnTriggerStart(TriggerShape other)
+    {
+    }
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    internal void ResetRuntimeState()
+    {
+        IsCreated = false;
+        IsStarted = false;
+        IsEnabledInWorld = false;
+        IsDestroyed = false;
+        routines = null;
+        Slots = new RegistrySlots();
+        UpdateIndex = -1;
+        FixedUpdateIndex = -1;
+    }
+
+    /// <summary>Runs creation (once) and enable, when the object has become active in the tree.</summary>
+    internal void Awaken()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (!IsCreated)
+        {
+            IsCreated = true;
+            Run(Hook.Create);
+        }
+
+        if (enabled && !IsEnabledInWorld && SceneObject.ActiveInHierarchy)
+        {
+            EnterEnabled();
+        }
+    }
+
+    /// <summary>The object left the active tree: routines end and enabled behaviours are disabled.</summary>
+    internal void LeaveActiveTree()
+    {
+        StopAllRoutines();
+        if (IsEnabledInWorld)
+        {
+            ExitEnabled();
+        }
+    }
+
+    internal void Destroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        IsDestroyed = true;
+        StopAllRoutines();
+        if (IsCreated)
+        {
+            Run(Hook.Destroy);
+        }
+    }
+
+    internal void RunStart() => Run(Hook.Start);
+
+    internal void RunUpdate()
+    {
+        try
+        {
+            OnUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(nameof(OnUpdate), e);
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        try
+        {
+            OnFixedUpdate();
+        }
+        catch (Exception e)
+        {
+            ReportFailure(nameof(OnFixedUpdate), e);
+        }
+    }
+
+    internal void RunTriggerStart(TriggerShape other)
+    {
+        try
+        {
+            OnTriggerStart(other);
+        }
+        catch (Exception e)
+        {
+            ReportFailure(nameof(OnTriggerStart), e);
+        }
+    }
+
+    internal void ReportFailure(string hook, Exception e) =>
+        (SceneObject.World ?? World.Current)?.Logger.Error("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "': " + e.GetType().Name + ": " + e.Message);
+
+    private static HookMask FindHooks(Type type)
+    {
+        static bool Overrides(Type type, string name) =>
+            type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+        var mask = HookMask.None;
+        if (Overrides(type, nameof(OnUpdate)))
+        {
+            mask |= HookMask.Update;
+        }
+
+        if (Overrides(type, nameof(OnFixedUpdate)))
+        {
+            mask |= HookMask.FixedUpdate;
+        }
+
+        return mask;
+    }
+
+    private void EnterEnabled()
+    {
+        IsEnabledInWorld = true;
+        World.Register(this);
+        Run(Hook.Enable);
+    }
+
+    private void ExitEnabled()
+    {
+        IsEnabledInWorld = false;
+        World.Unregister(this);
+        Run(Hook.Disable);
+    }
+
+    // A switch rather than a delegate: enable and disable run on every pool round trip,
+    // and those must not allocate.
+    private void Run(Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create:
+                    OnCreate();
+                    break;
+                case Hook.Enable:
+                    OnEnable();
+                    break;
+                case Hook.Start:
+                    OnStart();
+                    break;
+                case Hook.Disable:
+                    OnDisable();
+                    break;
+                case Hook.Destroy:
+                    OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFailure(HookName(hook), e);
+        }
+    }
+
+    private static string HookName(Hook hook) => hook switch
+    {
+        Hook.Create => nameof(OnCreate),
+        Hook.Enable => nameof(OnEnable),
+        Hook.Start => nameof(OnStart),
+        Hook.Disable => nameof(OnDisable),
+        _ => nameof(OnDestroy),
+    };
+
+    private enum Hook
+    {
+        Create,
+        Enable,
+        Start,
+        Disable,
+        Destroy,
+    }
+}

@@ -1,0 +1,38 @@
+namespace Engine.Scene;
+
+/// <summary>Where one behaviour sits in each registry list of its class chain, for O(1) removal.</summary>
+internal sealed class RegistrySlots
+{
+    private List<Behaviour>[] lists = [];
+    private int[] indices = [];
+
+    public int Count => lists.Length;
+
+    public void Bind(List<Behaviour>[] chainLists)
+    {
+        if (lists.Length != chainLists.Length)
+        {
+            indices = new int[chainLists.Length];
+        }
+
+        lists = chainLists;
+    }
+
+    public List<Behaviour> ListAt(int i) => lists[i];
+
+    public int IndexAt(int i) => indices[i];
+
+    public void SetIndex(int i, int index) => indices[i] = index;
+
+    public void SetIndexFor(List<Behaviour> list, int index)
+    {
+        for (var i = 0; i < lists.Length; i++)
+        {
+            if (ReferenceEquals(lists[i], list))
+            {
+                indices[i] = index;
+                return;
+            }
+        }
+    }
+}
