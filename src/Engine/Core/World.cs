@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Serialization;
 using Engine.Storage;
 using Engine.Timing;
 using Engine.Ui;
@@ -89,6 +90,9 @@ public sealed class World : IDisposable
     public HostBridge Host { get; }
 
     public SceneLoader Scenes { get; }
+
+    /// <summary>The component classes that scene and template files may name; the program fills it.</summary>
+    public ComponentRegistry Components { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -69,7 +69,7 @@ public sealed class SceneObject
         var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw new InvalidOperationException("No world is running.");
         var copy = SceneCloner.CopyDetached(template);
         copy.Name = template.Name + CloneSuffix;
-        copy.Enter(world, parent);
+        copy.PlaceInWorld(world, parent);
         return copy;
     }
 
@@ -271,9 +271,17 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Brings a detached copy into a world under a parent, running its creation and enable hooks.</summary>
-    internal void Enter(World world, RectTransform? parent)
+    /// <summary>
+    /// Brings a detached tree (a scene just read from its file) into a world under a parent, or
+    /// as a root, keeping its name and running its creation and enable hooks.
+    /// </summary>
+    public void PlaceInWorld(World world, RectTransform? parent = null)
     {
+        if (World != null || IsDestroyed)
+        {
+            throw new InvalidOperationException("'" + Name + "' is already in a world.");
+        }
+
         SetWorld(world);
         Rect.AttachTo(parent);
         if (parent == null)

@@ -1,0 +1,5 @@
+namespace MonsterSwipe;
+
+public sealed class PanelManager : Singleton<PanelManager>
+{
+}
