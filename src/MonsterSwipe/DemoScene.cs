@@ -10,7 +10,7 @@ namespace MonsterSwipe.Launcher;
 /// <summary>
 /// A small built-in scene for trying the window before the game's bundle is there: a canvas
 /// with a background, a banner lighter at its top than at its bottom (so an upside-down source
-/// shows), three swatches, a half-filled bar and a turning square.
+/// shows), three swatches, a half-filled bar and a turning banner square.
 /// </summary>
 public static class DemoScene
 {
@@ -22,7 +22,7 @@ public static class DemoScene
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         AddImage(canvas, "Background", Solid("demo_background", 20, 24, 48), Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        AddImage(canvas, "Banner", Banner(), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 120f));
+        AddImage(canvas, "Banner", Banner("demo_banner"), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 120f));
         AddSwatch(canvas, "Red", Solid("demo_red", 220, 60, 60), -140f);
         AddSwatch(canvas, "Green", Solid("demo_green", 60, 200, 90), 0f);
         AddSwatch(canvas, "Blue", Solid("demo_blue", 70, 110, 230), 140f);
@@ -30,7 +30,7 @@ public static class DemoScene
         var image = bar.GetComponent<Image>()!;
         image.Type = ImageType.Filled;
         image.FillAmount = 0.6f;
-        var square = AddImage(canvas, "Spinner", Solid("demo_spinner", 240, 240, 240), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(140f, 140f));
+        var square = AddImage(canvas, "Spinner", Banner("demo_spinner"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(140f, 140f));
         square.AddComponent<Spinner>();
     }
 
@@ -51,7 +51,7 @@ public static class DemoScene
 
     private static Sprite Solid(string name, byte r, byte g, byte b) => SpriteOf(new Texture(name, 4, 4, PngEncoder.Solid(4, 4, r, g, b)));
 
-    private static Sprite Banner()
+    private static Sprite Banner(string name)
     {
         const int width = 8;
         const int height = 8;
@@ -69,7 +69,7 @@ public static class DemoScene
             }
         }
 
-        return SpriteOf(new Texture("demo_banner", width, height, PngEncoder.Encode(width, height, pixels)));
+        return SpriteOf(new Texture(name, width, height, PngEncoder.Encode(width, height, pixels)));
     }
 
     private static Sprite SpriteOf(Texture texture) =>

@@ -33,6 +33,7 @@ public static class WindowSession
             BindHotKeys(host, audio);
             new GameBootstrap(options).Start(world);
             host.Run();
+            world.Logger.Info("Window closed after frames: " + host.FramesStepped);
         }
 
         return ExitCodes.Success;

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The program in a real window, under whatever display the suite runs with.</summary>
+public class WindowTests
+{
+    [DisplayFact]
+    public void AWindowRunSavesAPortraitScreenshotOfTheScene()
+    {
+        using var data = new ScratchDirectory();
+        var shot = data.File("shot.png");
+
+        var run = ProgramRunner.Run(["--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--mute"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 1, "the screenshot is one flat colour");
+        Assert.Contains("Screenshot saved: " + shot, data.Log, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void OpenAlsNullDriverGivesAWorkingSoundDevice()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain("No sound device", data.Log, StringComparison.Ordinal);
+    }
+
+    [DisplayFact]
+    public void WithoutASoundCardTheGamePlaysSilentAfterOneLine()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(1, data.Log.Split('\n').Count(l => l.Contains("[INFO] No sound device, playing silent", StringComparison.Ordinal)));
+    }
+
+    [DisplayFact]
+    public void TheFrameLimitCountsWorldFrames()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "30", "--frame-time", (1f / 120f).ToString(CultureInfo.InvariantCulture), "--data-dir", data.Path, "--mute", "--screenshot", data.File("s.png")]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(data.File("s.png")));
+        Assert.Contains("Window closed after frames: 30", data.Log, StringComparison.Ordinal);
+    }
+}
