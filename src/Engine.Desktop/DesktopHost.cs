@@ -28,7 +28,6 @@ public sealed class DesktopHost : Game
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
-    private bool applyingSize;
 
     /// <summary>Opens the window; throws when there is no display or no usable graphics device.</summary>
     public DesktopHost(World world, DesktopHostOptions options, DesktopAdHost? ads = null)
@@ -73,12 +72,17 @@ public sealed class DesktopHost : Game
 
     public bool IsFullScreen => graphics.IsFullScreen;
 
+    /// <summary>
+    /// Where the game sits in the window. It is taken from the window's client area rather than
+    /// the back buffer settings, which can disagree with the real window (a full-screen request
+    /// that the window manager does not honour, for one).
+    /// </summary>
     public Letterbox Letterbox
     {
         get
         {
-            var parameters = GraphicsDevice.PresentationParameters;
-            return Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight, LogicalWidth, LogicalHeight);
+            var client = Window.ClientBounds;
+            return Letterbox.Fit(client.Width, client.Height, LogicalWidth, LogicalHeight);
         }
     }
 
@@ -95,12 +99,10 @@ public sealed class DesktopHost : Game
     {
         var fullScreen = !graphics.IsFullScreen;
         var size = fullScreen ? DisplaySize() : new Point(LogicalWidth, LogicalHeight);
-        applyingSize = true;
         graphics.IsFullScreen = fullScreen;
         graphics.PreferredBackBufferWidth = size.X;
         graphics.PreferredBackBufferHeight = size.Y;
         graphics.ApplyChanges();
-        applyingSize = false;
     }
 
     /// <summary>Saves the last drawn frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
@@ -153,7 +155,6 @@ public sealed class DesktopHost : Game
     {
         Window.KeyDown += (_, e) => Input.KeyDown(e.Key);
         Window.KeyUp += (_, e) => Input.KeyUp(e.Key);
-        Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
     }
 
@@ -250,7 +251,9 @@ public sealed class DesktopHost : Game
     private void Present()
     {
         var box = Letterbox;
+        var client = Window.ClientBounds;
         GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
         GraphicsDevice.Clear(Color.Black);
         batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(target!, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
@@ -268,25 +271,5 @@ public sealed class DesktopHost : Game
                 SaveNumberedScreenshot();
                 break;
         }
-    }
-
-    private void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (applyingSize || graphics.IsFullScreen)
-        {
-            return;
-        }
-
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
-        {
-            return;
-        }
-
-        applyingSize = true;
-        graphics.PreferredBackBufferWidth = bounds.Width;
-        graphics.PreferredBackBufferHeight = bounds.Height;
-        graphics.ApplyChanges();
-        applyingSize = false;
     }
 }

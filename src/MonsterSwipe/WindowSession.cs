@@ -66,9 +66,10 @@ public static class WindowSession
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
         };
+        DesktopHost host;
         try
         {
-            return new DesktopHost(world, hostOptions, ads);
+            host = new DesktopHost(world, hostOptions, ads);
         }
         catch (Exception e)
         {
@@ -77,6 +78,15 @@ public static class WindowSession
             Console.Error.WriteLine("MonsterSwipe: could not open a window (" + e.Message + "). Run with --headless to play without a window.");
             return null;
         }
+
+        if (SdlVideoDriver.Current() == SdlVideoDriver.Offscreen && !DisplayCheck.OffscreenRequested(Environment.GetEnvironmentVariable))
+        {
+            host.Dispose();
+            Console.Error.WriteLine(DisplayCheck.UnreachableDisplayMessage);
+            return null;
+        }
+
+        return host;
     }
 
     private static void BindHotKeys(DesktopHost host, IAudioDevice audio)

@@ -22,6 +22,30 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void ADisplayThatCannotBeReachedIsAnsweredLikeNoDisplay()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = ":987" });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("cannot be reached. Run with --headless", run.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SdlsOffscreenDriverChosenOnPurposeRendersWithoutADisplay()
+    {
+        using var data = new ScratchDirectory();
+        var shot = data.File("offscreen.png");
+
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
     public void AHeadlessRunPlaysItsFramesAndLogsToTheDataDirectory()
     {
         using var data = new ScratchDirectory();
