@@ -21,6 +21,11 @@ internal sealed class RecordReader
     public static void Fill(string json, object target)
     {
         ArgumentNullException.ThrowIfNull(json);
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            throw new JsonRecordException("the text is empty; a record is a JSON object", "", 1, 1);
+        }
+
         new RecordReader(Encoding.UTF8.GetBytes(json)).ReadTop(target);
     }
 
@@ -29,11 +34,7 @@ internal sealed class RecordReader
         var reader = new Utf8JsonReader(text, Options);
         try
         {
-            if (!reader.Read())
-            {
-                throw Fail(ref reader, "the text is empty; a record is a JSON object");
-            }
-
+            reader.Read();
             if (reader.TokenType != JsonTokenType.StartObject)
             {
                 throw Fail(ref reader, "the top level is " + Describe(ref reader) + ", not an object");
@@ -83,8 +84,8 @@ internal sealed class RecordReader
     {
         RecordValueKind.Int => reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i) ? i : throw Expected(ref reader, "an int (a whole number from -2147483648 to 2147483647)"),
         RecordValueKind.Long => reader.TokenType == JsonTokenType.Number && reader.TryGetInt64(out var l) ? l : throw Expected(ref reader, "a long (a whole number of 64 bits)"),
-        RecordValueKind.Float => (float)ReadReal(ref reader, float.MaxValue, "a float"),
-        RecordValueKind.Double => ReadReal(ref reader, double.MaxValue, "a double"),
+        RecordValueKind.Float => ReadFloat(ref reader),
+        RecordValueKind.Double => ReadDouble(ref reader),
         RecordValueKind.Bool => reader.TokenType switch
         {
             JsonTokenType.True => true,
@@ -102,19 +103,38 @@ internal sealed class RecordReader
         _ => ReadNested(ref reader, type, current),
     };
 
-    private double ReadReal(ref Utf8JsonReader reader, double max, string expected)
+    private float ReadFloat(ref Utf8JsonReader reader)
     {
-        if (reader.TokenType == JsonTokenType.String && RecordReals.TryParse(reader.GetString(), out var named))
+        if (TryReadNamedReal(ref reader, "a float", out var named))
+        {
+            return (float)named;
+        }
+
+        return reader.TryGetSingle(out var value) && float.IsFinite(value) ? value : throw Expected(ref reader, RealExpected("a float"));
+    }
+
+    private double ReadDouble(ref Utf8JsonReader reader)
+    {
+        if (TryReadNamedReal(ref reader, "a double", out var named))
         {
             return named;
         }
 
-        if (reader.TokenType != JsonTokenType.Number || !reader.TryGetDouble(out var value))
+        return reader.TryGetDouble(out var value) && double.IsFinite(value) ? value : throw Expected(ref reader, RealExpected("a double"));
+    }
+
+    private static string RealExpected(string type) => type + " (a number within its range, \"NaN\", \"Infinity\" or \"-Infinity\")";
+
+    /// <summary>Reads the names written for NaN and the infinities; any other token must be a number.</summary>
+    private bool TryReadNamedReal(ref Utf8JsonReader reader, string type, out double value)
+    {
+        value = 0;
+        if (reader.TokenType == JsonTokenType.String && RecordReals.TryParse(reader.GetString(), out value))
         {
-            throw Expected(ref reader, expected + " (a number, \"NaN\", \"Infinity\" or \"-Infinity\")");
+            return true;
         }
 
-        return Math.Abs(value) <= max ? value : throw Expected(ref reader, expected + " within its range");
+        return reader.TokenType != JsonTokenType.Number ? throw Expected(ref reader, RealExpected(type)) : false;
     }
 
     private object ReadEnum(ref Utf8JsonReader reader, Type type)
