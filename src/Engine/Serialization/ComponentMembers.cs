@@ -6,8 +6,9 @@ namespace Engine.Serialization;
 
 /// <summary>
 /// The members of a component class that a scene file may set, found once per class: public
-/// fields that are not read-only, public properties with a public setter, private fields marked
-/// <see cref="SerializedFieldAttribute"/>, and readable <see cref="ClickEvent"/> members (which
+/// fields that are not read-only, public properties with a public setter, fields marked
+/// <see cref="SerializedFieldAttribute"/> (read-only ones too, so that analyzers may ask for
+/// readonly on a field only data sets), and readable <see cref="ClickEvent"/> members (which
 /// take bindings, not a value). A member hiding a base member of the same name wins.
 /// </summary>
 internal static class ComponentMembers
@@ -50,7 +51,7 @@ internal static class ComponentMembers
             return new MemberSlot(field.Name, field.FieldType, field.GetValue, null);
         }
 
-        var settable = (field.IsPublic || field.IsDefined(typeof(SerializedFieldAttribute))) && !field.IsInitOnly;
+        var settable = (field.IsPublic && !field.IsInitOnly) || field.IsDefined(typeof(SerializedFieldAttribute));
         return settable ? new MemberSlot(field.Name, field.FieldType, field.GetValue, field.SetValue) : null;
     }
 

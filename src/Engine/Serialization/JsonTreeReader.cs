@@ -23,18 +23,17 @@ internal sealed class JsonTreeReader
         lines = new LineMap(text);
     }
 
-    public static JsonNode Read(string json, string file) => new JsonTreeReader(file, Encoding.UTF8.GetBytes(json)).ReadTop();
+    public static JsonNode Read(string json, string file) =>
+        string.IsNullOrWhiteSpace(json)
+            ? throw new SceneFileException(file, "line 1, column 1", "the file is empty; it must hold one object")
+            : new JsonTreeReader(file, Encoding.UTF8.GetBytes(json)).ReadTop();
 
     private JsonNode ReadTop()
     {
         var reader = new Utf8JsonReader(text, Options);
         try
         {
-            if (!reader.Read())
-            {
-                throw new SceneFileException(file, "line 1, column 1", "the file is empty; it must hold one object");
-            }
-
+            reader.Read();
             var root = ReadValue(ref reader);
             reader.Read();
             return root;
@@ -50,8 +49,13 @@ internal sealed class JsonTreeReader
         }
     }
 
-    private static string ReaderProblem(JsonException e)
+    private string ReaderProblem(JsonException e)
     {
+        if (lines.IsAtEnd(e.LineNumber ?? 0, e.BytePositionInLine ?? 0))
+        {
+            return "it ends before its last value is complete";
+        }
+
         var cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return cut < 0 ? e.Message : e.Message[..cut];
     }

@@ -40,5 +40,9 @@ internal sealed class LineMap
         return (line + 1, ColumnIn(start, offset));
     }
 
+    /// <summary>Whether the reader's error lies past the last character: the text was cut short.</summary>
+    public bool IsAtEnd(long lineNumber, long bytePositionInLine) =>
+        lineNumber >= lineStarts.Count - 1 && lineStarts[^1] + bytePositionInLine >= text.Length;
+
     private int ColumnIn(int lineStart, int offset) => Encoding.UTF8.GetCharCount(text.AsSpan(lineStart, offset - lineStart)) + 1;
 }

@@ -55,8 +55,13 @@ internal sealed class RecordReader
     }
 
     /// <summary>The reader's own message without the position it appends; ours comes first.</summary>
-    private static string ReaderProblem(JsonException e)
+    private string ReaderProblem(JsonException e)
     {
+        if (new LineMap(text).IsAtEnd(e.LineNumber ?? 0, e.BytePositionInLine ?? 0))
+        {
+            return "it ends before its last value is complete";
+        }
+
         var cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return cut < 0 ? e.Message : e.Message[..cut];
     }

@@ -4,8 +4,8 @@ using System.Reflection;
 namespace Engine.Serialization;
 
 /// <summary>
-/// The fields of one record type, found once: public instance fields (and private ones marked
-/// <see cref="SerializedFieldAttribute"/>) of supported types, neither read-only nor
+/// The fields of one record type, found once: public instance fields that are not read-only and
+/// fields marked <see cref="SerializedFieldAttribute"/>, of supported types and not marked
 /// <see cref="NonSerializedAttribute"/>.
 /// </summary>
 internal sealed class RecordShape
@@ -65,8 +65,7 @@ internal sealed class RecordShape
     }
 
     private static bool IsRecorded(FieldInfo field) =>
-        (field.IsPublic || field.IsDefined(typeof(SerializedFieldAttribute)))
-        && !field.IsInitOnly
+        ((field.IsPublic && !field.IsInitOnly) || field.IsDefined(typeof(SerializedFieldAttribute)))
         && !field.IsDefined(typeof(NonSerializedAttribute))
         && RecordTypes.KindOf(field.FieldType) != RecordValueKind.Unsupported;
 }

@@ -56,10 +56,13 @@ internal sealed class SceneFileReader
         {
             if (!allowed.Contains(member.Name))
             {
-                throw Error(member, "unknown member '" + member.Name + "' in " + what + "; expected " + string.Join(", ", allowed));
+                throw Error(member, "unknown member '" + member.Name + "' in " + what + "; expected " + Listing(allowed));
             }
         }
     }
+
+    private static string Listing(string[] names) =>
+        names.Length == 1 ? names[0] : string.Join(", ", names[..^1]) + " or " + names[^1];
 
     private JsonNode Required(JsonNode node, string name, string what) =>
         node.Find(name)?.Value ?? throw Error(node, what + " has no '" + name + "'");
