@@ -164,12 +164,16 @@ internal sealed class RecordReader
         return Enum.ToObject(type, value);
     }
 
-    private static bool FitsUnderlying(Type underlying, long value)
+    private static bool FitsUnderlying(Type underlying, long value) => Type.GetTypeCode(underlying) switch
     {
-        var min = Convert.ToInt64(underlying.GetField("MinValue")!.GetValue(null), System.Globalization.CultureInfo.InvariantCulture);
-        var max = Convert.ToDecimal(underlying.GetField("MaxValue")!.GetValue(null), System.Globalization.CultureInfo.InvariantCulture);
-        return value >= min && value <= max;
-    }
+        TypeCode.SByte => value is >= sbyte.MinValue and <= sbyte.MaxValue,
+        TypeCode.Byte => value is >= byte.MinValue and <= byte.MaxValue,
+        TypeCode.Int16 => value is >= short.MinValue and <= short.MaxValue,
+        TypeCode.UInt16 => value is >= ushort.MinValue and <= ushort.MaxValue,
+        TypeCode.Int32 => value is >= int.MinValue and <= int.MaxValue,
+        TypeCode.UInt32 => value is >= uint.MinValue and <= uint.MaxValue,
+        _ => true,
+    };
 
     private IList? ReadItems(ref Utf8JsonReader reader, Type type)
     {
