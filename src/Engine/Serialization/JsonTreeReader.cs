@@ -41,23 +41,12 @@ internal sealed class JsonTreeReader
         catch (JsonException e)
         {
             var (line, column) = lines.Locate(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new SceneFileException(file, Spell(line, column), "not valid JSON: " + ReaderProblem(e));
+            throw new SceneFileException(file, Spell(line, column), "not valid JSON: " + lines.ReaderProblem(e));
         }
         catch (InvalidOperationException e)
         {
             throw new SceneFileException(file, PositionOf(ref reader), "cannot be read: " + e.Message);
         }
-    }
-
-    private string ReaderProblem(JsonException e)
-    {
-        if (lines.IsAtEnd(e.LineNumber ?? 0, e.BytePositionInLine ?? 0))
-        {
-            return "it ends before its last value is complete";
-        }
-
-        var cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return cut < 0 ? e.Message : e.Message[..cut];
     }
 
     private static string Spell(int line, int column) => "line " + line + ", column " + column;

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 
 namespace Engine.Serialization;
 
@@ -40,9 +41,21 @@ internal sealed class LineMap
         return (line + 1, ColumnIn(start, offset));
     }
 
-    /// <summary>Whether the reader's error lies past the last character: the text was cut short.</summary>
-    public bool IsAtEnd(long lineNumber, long bytePositionInLine) =>
-        lineNumber >= lineStarts.Count - 1 && lineStarts[^1] + bytePositionInLine >= text.Length;
+    /// <summary>
+    /// The JSON reader's complaint without the position it appends (ours comes first); a fault past
+    /// the last character means the text was cut short, which the reader words obscurely.
+    /// </summary>
+    public string ReaderProblem(JsonException e)
+    {
+        var line = e.LineNumber ?? 0;
+        if (line >= lineStarts.Count - 1 && lineStarts[^1] + (e.BytePositionInLine ?? 0) >= text.Length)
+        {
+            return "it ends before its last value is complete";
+        }
+
+        var cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return cut < 0 ? e.Message : e.Message[..cut];
+    }
 
     private int ColumnIn(int lineStart, int offset) => Encoding.UTF8.GetCharCount(text.AsSpan(lineStart, offset - lineStart)) + 1;
 }

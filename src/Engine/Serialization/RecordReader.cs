@@ -45,25 +45,14 @@ internal sealed class RecordReader
         }
         catch (JsonException e)
         {
-            var (line, column) = new LineMap(text).Locate(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new JsonRecordException("the text is not valid JSON: " + ReaderProblem(e), RecordPath.Join(path), line, column, e);
+            var lines = new LineMap(text);
+            var (line, column) = lines.Locate(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
+            throw new JsonRecordException("the text is not valid JSON: " + lines.ReaderProblem(e), RecordPath.Join(path), line, column, e);
         }
         catch (InvalidOperationException e)
         {
             throw Fail(ref reader, "the text cannot be read: " + e.Message, e);
         }
-    }
-
-    /// <summary>The reader's own message without the position it appends; ours comes first.</summary>
-    private string ReaderProblem(JsonException e)
-    {
-        if (new LineMap(text).IsAtEnd(e.LineNumber ?? 0, e.BytePositionInLine ?? 0))
-        {
-            return "it ends before its last value is complete";
-        }
-
-        var cut = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return cut < 0 ? e.Message : e.Message[..cut];
     }
 
     private void ReadFields(ref Utf8JsonReader reader, object target)
