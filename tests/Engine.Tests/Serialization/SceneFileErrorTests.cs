@@ -43,6 +43,7 @@ public sealed class SceneFileErrorTests
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Button\", \"OnClick\": [ { \"target\": ^\".\", \"component\": \"Probe\", \"method\": \"OnBtnClick\" } ] } ] }", "a binding of 'OnClick' of Button on 'P': the object 'P' has no Probe")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Button\", \"OnClick\": [ { \"target\": \".\", \"component\": \"Probe\", ^\"metod\": \"OnBtnClick\" } ] } ] }", "unknown member 'metod' in a binding of 'OnClick' of Button on 'P'")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Button\", \"OnClick\": ^{} } ] }", "'OnClick' of Button on 'P' must be an array")]
+    [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": ^\"Unbuildable\" } ] }", "creating Unbuildable failed: needs a bundle")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Thrower\", \"Level\": ^0 } ] }", "'Level' of Thrower on 'P' could not be set: levels start at 1, not 0")]
     [InlineData("{ \"name\": \"P\",\n  \"children\": [\n    { \"name\": \"c\", \"components\": [ { \"type\": \"Probe\", \"count\": ^true } ] } ] }", "'count' of Probe on 'P/c' expects a number, found true")]
     [InlineData("{ \"name\": \"中文\", \"components\": [ { \"type\": \"Probe\", \"count\": ^true } ] }", "on '中文' expects a number")]

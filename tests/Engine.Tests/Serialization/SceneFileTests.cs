@@ -17,6 +17,7 @@ public sealed class SceneFileTests
         var registry = new ComponentRegistry();
         registry.Register<Probe>();
         registry.Register<Thrower>();
+        registry.Register<Unbuildable>();
         registry.Register<Image>();
         registry.Register<Button>();
         return registry;
@@ -195,6 +196,19 @@ public sealed class SceneFileTests
         Assert.Equal("templates/Evil.json", error.File);
         Assert.Equal("line 1, column 63", error.Position);
         Assert.Equal("templates/Evil.json (line 1, column 63): the component class 'Launcher' is not registered, so the file cannot use it", error.Message);
+    }
+
+    [Fact]
+    public void A_refused_file_leaves_the_world_untouched()
+    {
+        using var runner = new HeadlessRunner();
+
+        Assert.Throws<SceneFileException>(() => Parse("""
+            { "name": "Panel", "components": [ { "type": "Probe" } ], "children": [ { "name": "c", "components": [ { "type": "Probe", "Sped": 1 } ] } ] }
+            """));
+        runner.Step();
+
+        Assert.Empty(runner.World.Roots);
     }
 
     [Fact]
