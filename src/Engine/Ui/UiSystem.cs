@@ -14,14 +14,19 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly PointerRouter pointer = new();
+    private SceneObject? selectedObject;
 
     // The world is taken for symmetry with the other subsystems; the UI reaches it through its behaviours.
     internal UiSystem(World world)
     {
     }
 
-    /// <summary>The UI object clicked last.</summary>
-    public SceneObject? SelectedObject { get; set; }
+    /// <summary>The UI object clicked last; null again once that object is destroyed.</summary>
+    public SceneObject? SelectedObject
+    {
+        get => selectedObject is { IsDestroyed: false } ? selectedObject : null;
+        set => selectedObject = value;
+    }
 
     /// <summary>The object that took the pointer's current press; null while the pointer is up.</summary>
     public SceneObject? PressedObject => pointer.Pressed;

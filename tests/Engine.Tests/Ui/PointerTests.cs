@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Logging;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.Ui;
 
 namespace Engine.Tests.Ui;
@@ -31,7 +32,7 @@ public sealed class PointerTests
     {
         using var scene = new UiScene();
         var clicks = new List<string>();
-        var overlay = new Engine.Scene.SceneObject("Overlay").AddComponent<Canvas>();
+        var overlay = new SceneObject("Overlay").AddComponent<Canvas>();
         overlay.SortOrder = 1;
         scene.AddButton("top", new Vector2(120, 100), new Vector2(60, 60), overlay.SceneObject).OnClick.AddListener(() => clicks.Add("top"));
         scene.AddButton("bottom", new Vector2(120, 100), new Vector2(60, 60)).OnClick.AddListener(() => clicks.Add("bottom"));
@@ -194,5 +195,20 @@ public sealed class PointerTests
         scene.Runner.Step();
 
         Assert.Equal(0, clicked);
+    }
+
+    [Fact]
+    public void The_selected_object_is_forgotten_once_destroyed()
+    {
+        using var scene = new UiScene();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        scene.Runner.Input.Click(Overlap);
+        scene.Runner.Step(2);
+        Assert.Same(button.SceneObject, scene.Ui.SelectedObject);
+
+        SceneObject.Destroy(button.SceneObject);
+        scene.Runner.Step();
+
+        Assert.Null(scene.Ui.SelectedObject);
     }
 }
