@@ -14,7 +14,7 @@ public sealed class BundleWriter
 {
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    private readonly SortedDictionary<string, (byte[] Png, Vector2 Pivot, float PixelsPerUnit)> sprites = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, (SpriteImage Image, Vector2 Pivot, float PixelsPerUnit)> sprites = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, byte[]> audio = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, (string FileName, byte[] Bytes)> texts = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, byte[]> templates = new(StringComparer.Ordinal);
@@ -39,7 +39,7 @@ public sealed class BundleWriter
             throw new BundleBuildException("sprite '" + name + "': pixels per unit must be above 0");
         }
 
-        sprites[name] = (png, pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit);
+        sprites[name] = (SpriteImage.Decode("sprite '" + name + "'", png), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
 
     public void AddAudio(string name, byte[] wav)
@@ -192,12 +192,11 @@ public sealed class BundleWriter
 
     private void WriteSprites(Utf8JsonWriter json, SortedDictionary<string, byte[]> entries)
     {
-        var images = sprites.ToDictionary(s => s.Key, s => SpriteImage.Decode("sprite '" + s.Key + "'", s.Value.Png), StringComparer.Ordinal);
-        Layout = ShelfPacker.Pack(images.Select(i => (i.Key, i.Value.Width, i.Value.Height)));
+        Layout = ShelfPacker.Pack(sprites.Select(s => (s.Key, s.Value.Image.Width, s.Value.Image.Height)));
         for (var atlas = 0; atlas < Layout.AtlasSizes.Count; atlas++)
         {
             var (width, height) = Layout.AtlasSizes[atlas];
-            var onAtlas = Layout.Rects.Where(r => r.Atlas == atlas).Select(r => (r, images[r.Name]));
+            var onAtlas = Layout.Rects.Where(r => r.Atlas == atlas).Select(r => (r, sprites[r.Name].Image));
             var entry = "textures/atlas" + atlas + ".png";
             entries[entry] = AtlasComposer.Compose(width, height, onAtlas);
             WriteRecord(json, "atlas" + atlas, "texture", entry);
