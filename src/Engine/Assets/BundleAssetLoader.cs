@@ -21,7 +21,7 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
         AssetKind.Texture when type == typeof(SpriteAtlas) => LoadAtlas(record),
         AssetKind.Texture => LoadTexture(record),
         AssetKind.Sprite => LoadSprite(record),
-        AssetKind.Audio => WavDecoder.Decode(record.Name, bundle.ReadEntry(record.Entry)),
+        AssetKind.Audio => LoadAudio(record),
         AssetKind.Text => new TextAsset(record.Name, bundle.ReadEntry(record.Entry)),
         AssetKind.Template => LoadTemplate(record),
         AssetKind.Font => LoadFont(record),
@@ -61,6 +61,19 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
         catch (InvalidDataException e)
         {
             throw new InvalidDataException("the entry '" + record.Entry + "' is not a valid PNG: " + e.Message, e);
+        }
+    }
+
+    private AudioClip LoadAudio(ManifestAsset record)
+    {
+        var wav = bundle.ReadEntry(record.Entry);
+        try
+        {
+            return WavDecoder.Decode(record.Name, wav);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("the entry '" + record.Entry + "' is not a valid WAV: " + e.Message, e);
         }
     }
 
