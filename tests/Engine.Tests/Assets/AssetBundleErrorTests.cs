@@ -61,6 +61,22 @@ public sealed class AssetBundleErrorTests
         Assert.Equal(4, bundle.LoadAsset<Texture>("png")!.Width);
     }
 
+    [Fact]
+    public void AnEntryWhoseDataIsDamagedGivesNothingAndNamesTheEntry()
+    {
+        using var runner = new HeadlessRunner();
+        var record = """{ "name": "a", "type": "text", "entry": "text/a.txt" }""";
+        var data = Fixture(record, ("text/a.txt", Encoding.UTF8.GetBytes(new string('x', 4000))));
+        var at = data.AsSpan().IndexOf("text/a.txt"u8) + 10;
+        data[at + 4] ^= 0x55;
+        var bundle = AssetBundle.LoadFromMemory(data, "broken");
+
+        Assert.Null(bundle.LoadAsset<TextAsset>("a"));
+
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Asset bundle 'broken', asset 'a': the entry 'text/a.txt' is corrupt"), Errors(runner));
+        Assert.Equal("fine", bundle.LoadAsset<TextAsset>("good")!.Text);
+    }
+
     [Theory]
     [InlineData("""{ "name": "Panel", "components": [ { "type": "Unregistered" } ] }""", "Unregistered")]
     [InlineData("""{ "name": "Panel", """, "templates/t.json")]
