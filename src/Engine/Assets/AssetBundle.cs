@@ -102,7 +102,7 @@ public sealed class AssetBundle : IAssetResolver
     {
         var request = new AssetLoadRequest<T>();
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        LaterFrame.Post(world, () => request.Complete(LoadAsset<T>(assetName)));
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
         return request;
     }
 

@@ -39,8 +39,9 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
 
         sent = true;
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var sentIn = world.Clock.FrameCount;
         var token = cancel.Token;
-        _ = Task.Run(() => OpenAndDeliver(world, token));
+        _ = Task.Run(() => OpenAndDeliver(world, sentIn, token));
         return this;
     }
 
@@ -75,7 +76,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
     }
 
-    private async Task OpenAndDeliver(World world, CancellationToken token)
+    private async Task OpenAndDeliver(World world, long sentIn, CancellationToken token)
     {
         var isHttp = HttpFetch.IsHttp(Url);
         var path = isHttp ? new Uri(Url).AbsolutePath : LocalPath(Url);
@@ -96,7 +97,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
             return;
         }
 
-        LaterFrame.Post(world, () => Complete(bundle, failure));
+        LaterFrame.Post(world, sentIn, () => Complete(bundle, failure));
     }
 
     private static (AssetBundle? Bundle, Download Failure) OpenBundle(byte[] data, string name)

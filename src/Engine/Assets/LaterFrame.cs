@@ -8,11 +8,9 @@ namespace Engine.Assets;
 /// </summary>
 internal static class LaterFrame
 {
-    public static void Post(World world, Action action)
-    {
-        var askedIn = world.Clock.FrameCount;
+    /// <summary>Runs the action on the main thread in a frame after <paramref name="askedIn"/>, which the caller read on the main thread.</summary>
+    public static void Post(World world, long askedIn, Action action) =>
         world.MainThread.Post(() => RunAfter(world, askedIn, action));
-    }
 
     private static void RunAfter(World world, long askedIn, Action action)
     {

@@ -35,8 +35,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
         sent = true;
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var sentIn = world.Clock.FrameCount;
         var token = cancel.Token;
-        _ = Task.Run(() => FetchAndDeliver(world, token));
+        _ = Task.Run(() => FetchAndDeliver(world, sentIn, token));
         return this;
     }
 
@@ -53,7 +54,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         cancel.Cancel();
     }
 
-    private async Task FetchAndDeliver(World world, CancellationToken token)
+    private async Task FetchAndDeliver(World world, long sentIn, CancellationToken token)
     {
         Download download;
         try
@@ -67,7 +68,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
         if (!disposed)
         {
-            LaterFrame.Post(world, () => Complete(download));
+            LaterFrame.Post(world, sentIn, () => Complete(download));
         }
     }
 
