@@ -16,8 +16,6 @@ internal sealed class BundleManifest
         AllowTrailingCommas = true,
     };
 
-    public string? Name { get; set; }
-
     public int FormatVersion { get; set; }
 
     public List<ManifestAsset>? Assets { get; set; }
