@@ -25,7 +25,7 @@ try
 
     return problems.Count == 0 ? 0 : 1;
 }
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
 {
     Console.Error.WriteLine($"cannot write or read assets in '{outputDirectory}': {ex.Message}");
     return 1;

@@ -91,6 +91,8 @@ public static class SoundEffects
         var filter = new OnePoleFilter(SampleRate);
         buffer.AddTone(0, 0.34, t => Envelopes.Sweep(t, 0.3, 420, 150) * (1 + (0.06 * Math.Sin(2 * Math.PI * 28 * t))), Waves.Square, t => 0.5 * Envelopes.Gate(t, 0.34, 0.004, 0.16));
         buffer.AddSignal(0, 0.08, t => filter.LowPass(noise.Next(), 2500) * Envelopes.Percussive(t, 0.001, 0.02));
+        var soften = new OnePoleFilter(SampleRate);
+        buffer.Filter(x => soften.LowPass(x, 5000));
         return buffer;
     }
 

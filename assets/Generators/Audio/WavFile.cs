@@ -47,7 +47,13 @@ public static class WavFile
             throw new InvalidDataException($"{path} is not 16-bit PCM mono (channels {channels}, bits {bits})");
         }
 
-        var samples = new short[BitConverter.ToInt32(bytes, 40) / 2];
+        var dataBytes = BitConverter.ToInt32(bytes, 40);
+        if (Encoding.ASCII.GetString(bytes, 36, 4) != "data" || dataBytes < 0 || dataBytes > bytes.Length - 44)
+        {
+            throw new InvalidDataException($"{path} has no complete data chunk after its format chunk");
+        }
+
+        var samples = new short[dataBytes / 2];
         Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
         return (BitConverter.ToInt32(bytes, 24), samples);
     }

@@ -112,7 +112,24 @@ public static class OutputVerifier
             return;
         }
 
-        var (rate, raw) = WavFile.Read(path);
+        int rate;
+        short[] raw;
+        try
+        {
+            (rate, raw) = WavFile.Read(path);
+        }
+        catch (InvalidDataException ex)
+        {
+            problems.Add(ex.Message);
+            return;
+        }
+
+        if (raw.Length < 2)
+        {
+            problems.Add($"sound {path} holds no samples");
+            return;
+        }
+
         var samples = raw.Select(s => s / (double)short.MaxValue).ToArray();
         var seconds = (double)samples.Length / rate;
         if (rate != sampleRate)
@@ -161,8 +178,19 @@ public static class OutputVerifier
             return;
         }
 
-        using var json = JsonDocument.Parse(File.ReadAllText(basePath + ".json"));
-        var glyphs = json.RootElement.GetProperty("glyphs").EnumerateArray().ToList();
+        try
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(basePath + ".json"));
+            CheckGlyphs(basePath, json.RootElement.GetProperty("glyphs").EnumerateArray().ToList(), texture, problems);
+        }
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
+        {
+            problems.Add($"font {basePath}.json is malformed: {ex.Message}");
+        }
+    }
+
+    private static void CheckGlyphs(string basePath, List<JsonElement> glyphs, SKBitmap texture, List<string> problems)
+    {
         if (glyphs.Count != 95)
         {
             problems.Add($"font {basePath}.json holds {glyphs.Count} glyphs, expected 95 (ASCII 32..126)");
