@@ -20,8 +20,6 @@ public sealed class SoundBuffer
 
     public bool Loops { get; }
 
-    public double Duration => (double)Samples.Length / SampleRate;
-
     /// <summary>Adds a voice whose frequency and amplitude follow functions of the time since its start.</summary>
     public void AddTone(double start, double length, Func<double, double> frequency, Func<double, double> wave, Func<double, double> amplitude)
     {

@@ -19,10 +19,6 @@ public sealed class SpriteCanvas : IDisposable
 
     public SKCanvas Canvas { get; }
 
-    public int Width => Bitmap.Width;
-
-    public int Height => Bitmap.Height;
-
     public void Save(string directory)
     {
         Canvas.Flush();
