@@ -29,6 +29,7 @@ public static class AssetGenerator
             .Concat(ButtonArt.All())
             .Concat(PanelArt.All())
             .Concat(BarArt.All())
+            .Concat(HudArt.All())
             .Concat(SceneryArt.All());
 
     private static void WriteSprites(string directory)

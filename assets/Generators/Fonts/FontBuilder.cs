@@ -5,8 +5,9 @@ namespace Generators.Fonts;
 
 /// <summary>
 /// Renders the pixel alphabet into the font texture "Default.png" and writes "Default.json".
-/// Every glyph rect spans the whole line (cap line, descenders and padding), so the glyph
-/// offsets are zero and the baseline alone places the text.
+/// Every glyph rect spans the whole line (cap line, descenders and padding): its left edge is
+/// at the pen and its lower edge at the bottom of the line, below the baseline by
+/// <see cref="LineHeight"/> minus <see cref="Baseline"/>.
 /// </summary>
 public static class FontBuilder
 {
@@ -43,7 +44,7 @@ public static class FontBuilder
                 @char = character.ToString(),
                 rect = new[] { left, height - top - LineHeight, GlyphWidth, LineHeight },
                 offsetX = 0,
-                offsetY = 0,
+                offsetY = Baseline - LineHeight,
                 advance = character == ' ' ? SpaceAdvance : Advance,
             });
         }

@@ -7,18 +7,18 @@ public static class BarArt
 {
     public static IEnumerable<SpriteCanvas> All()
     {
-        yield return Frame("live_bg", 200, 24);
-        yield return Fill("live_bar", 192, 16, Palette.Green, Palette.GreenDark);
-        yield return Frame("progress_bg", 400, 28);
-        yield return Fill("progress_bar", 392, 20, Palette.GoldLight, Palette.Orange);
+        yield return Frame("live_bg", 96, 14);
+        yield return Fill("live_bar", 92, 10, Palette.Green, Palette.GreenDark);
+        yield return Frame("progress_bg", 360, 24);
+        yield return Fill("progress_bar", 354, 18, Palette.GoldLight, Palette.Orange);
         yield return White();
     }
 
     public static SpriteCanvas Frame(string name, int width, int height)
     {
         var sprite = new SpriteCanvas(name, width, height);
-        using var frame = Art.RoundRect(2, 2, width - 4, height - 4, (height - 4) / 2f);
-        Art.Outlined(sprite.Canvas, frame, Art.Vertical(2, height - 2, Palette.NightDeep, Palette.NightMid), 2);
+        using var frame = Art.RoundRect(1.5f, 1.5f, width - 3, height - 3, (height - 3) / 2f);
+        Art.Outlined(sprite.Canvas, frame, Art.Vertical(1.5f, height - 1.5f, Palette.NightDeep, Palette.NightMid), 1.5f);
         return sprite;
     }
 

@@ -5,19 +5,21 @@ namespace Generators.Graphics;
 /// <summary>Wide labelled buttons and round icon buttons, all raised with a darker lip and a gloss.</summary>
 public static class ButtonArt
 {
-    public const int RoundSize = 80;
+    public const int RoundSize = 64;
 
     public static IEnumerable<SpriteCanvas> All()
     {
         yield return Plain("button", 240, 84, Palette.Gold, Palette.OrangeDark);
-        yield return Labelled("btn_start", 280, 96, "START", 5, Palette.Gold, Palette.OrangeDark, IconArt.Play);
-        yield return Labelled("btn_again", 260, 84, "AGAIN", 4, Palette.Gold, Palette.OrangeDark, IconArt.Again);
-        yield return Labelled("btn_continue", 260, 84, "CONTINUE", 3, Palette.Green, Palette.GreenDark, IconArt.Forward);
+        yield return Labelled("btn_start", 240, 88, "START", 4, Palette.Gold, Palette.OrangeDark, IconArt.Play);
+        yield return Labelled("btn_again", 180, 72, "AGAIN", 3, Palette.Gold, Palette.OrangeDark, IconArt.Again);
+        yield return Labelled("btn_continue", 180, 72, "CONTINUE", 3, Palette.Green, Palette.GreenDark, null);
+        yield return Labelled("btn_close", 200, 64, "CLOSE", 3, Palette.Red, Palette.RedDark, IconArt.Close);
+        yield return Centred("btn_ads_wide", 300, 72, Palette.Green, Palette.GreenDark, IconArt.Video);
+        yield return Round("button_round", RoundSize, Palette.NightGlow, Palette.NightMid, null);
         yield return Round("btn_stop", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.Pause);
-        yield return Round("btn_music_on", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.MusicOn);
-        yield return Round("btn_music_off", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.MusicOff);
         yield return Round("btn_ads", RoundSize, Palette.Green, Palette.GreenDark, IconArt.Video);
-        yield return Round("btn_close", 56, Palette.Red, Palette.RedDark, IconArt.Close);
+        yield return Icon("btn_music_on", RoundSize, IconArt.MusicOn);
+        yield return Icon("btn_music_off", RoundSize, IconArt.MusicOff);
     }
 
     public static SpriteCanvas Plain(string name, int width, int height, SKColor light, SKColor dark)
@@ -27,19 +29,35 @@ public static class ButtonArt
         return sprite;
     }
 
-    /// <summary>A wide button with an icon at the left and its label centred in the rest.</summary>
-    public static SpriteCanvas Labelled(string name, int width, int height, string label, int scale, SKColor light, SKColor dark, Action<SKCanvas, SKPoint, float> icon)
+    /// <summary>A wide button with its label centred, after an icon at the left if it has one.</summary>
+    public static SpriteCanvas Labelled(string name, int width, int height, string label, int scale, SKColor light, SKColor dark, Action<SKCanvas, SKPoint, float>? icon)
     {
         var sprite = Plain(name, width, height, light, dark);
         var middle = (height - 6) / 2f;
         var iconX = 16 + (height * 0.32f);
-        icon(sprite.Canvas, new SKPoint(iconX, middle), height * 0.26f);
-        var labelCentre = (iconX + (height * 0.32f) + width - 16) / 2;
+        icon?.Invoke(sprite.Canvas, new SKPoint(iconX, middle), height * 0.26f);
+        var labelCentre = icon is null ? width / 2f : (iconX + (height * 0.32f) + 8 + width - 12) / 2;
         PixelText.DrawCentred(sprite.Canvas, label, labelCentre, middle - (3.5f * scale), scale, Palette.White, Palette.GoldLight, 3);
         return sprite;
     }
 
-    public static SpriteCanvas Round(string name, int size, SKColor light, SKColor dark, Action<SKCanvas, SKPoint, float> icon)
+    /// <summary>A wide button with only a pictogram in its middle.</summary>
+    public static SpriteCanvas Centred(string name, int width, int height, SKColor light, SKColor dark, Action<SKCanvas, SKPoint, float> icon)
+    {
+        var sprite = Plain(name, width, height, light, dark);
+        icon(sprite.Canvas, new SKPoint(width / 2f, (height - 6) / 2f), height * 0.3f);
+        return sprite;
+    }
+
+    /// <summary>A pictogram alone on a transparent square, to lie on a round button base.</summary>
+    public static SpriteCanvas Icon(string name, int size, Action<SKCanvas, SKPoint, float> icon)
+    {
+        var sprite = new SpriteCanvas(name, size, size);
+        icon(sprite.Canvas, new SKPoint(size / 2f, (size / 2f) - 1.5f), size * 0.24f);
+        return sprite;
+    }
+
+    public static SpriteCanvas Round(string name, int size, SKColor light, SKColor dark, Action<SKCanvas, SKPoint, float>? icon)
     {
         var sprite = new SpriteCanvas(name, size, size);
         var c = sprite.Canvas;
@@ -58,7 +76,7 @@ public static class ButtonArt
             Art.Gloss(c, face, new SKRect(0, 4, size, size), 80);
         }
 
-        icon(c, new SKPoint(size / 2f, (size / 2f) - 1.5f), size * 0.24f);
+        icon?.Invoke(c, new SKPoint(size / 2f, (size / 2f) - 1.5f), size * 0.24f);
         return sprite;
     }
 

@@ -5,6 +5,13 @@ namespace Generators.Graphics;
 /// <summary>Bullets, the skill wave and the hit flashes.</summary>
 public static class EffectArt
 {
+    /// <summary>A little larger than the characters, so the flash covers their outline.</summary>
+    public const int HintSize = 96;
+
+    /// <summary>The skill column: as tall as the play area, a little wider than a character.</summary>
+    public const int SkillWidth = 150;
+    public const int SkillHeight = 780;
+
     public static IEnumerable<SpriteCanvas> All()
     {
         yield return PlayerBullet();
@@ -51,48 +58,68 @@ public static class EffectArt
         return sprite;
     }
 
-    /// <summary>A wide crescent of light that sweeps up the screen from the hero.</summary>
+    /// <summary>
+    /// A column of light that rises from the hero through the whole play area, led by a
+    /// crescent wave; brightest at the head and fading towards the hero.
+    /// </summary>
     public static SpriteCanvas Skill()
     {
-        var sprite = new SpriteCanvas("skill", 540, 200);
+        var sprite = new SpriteCanvas("skill", SkillWidth, SkillHeight);
         var c = sprite.Canvas;
+        (float Width, SKColor Color)[] layers =
+        [
+            (144, Palette.Orange.WithAlpha(45)),
+            (104, Palette.Gold.WithAlpha(80)),
+            (64, Palette.Gold.WithAlpha(160)),
+            (34, Palette.GoldLight.WithAlpha(230)),
+            (12, Palette.White),
+        ];
+        foreach (var (width, color) in layers)
+        {
+            var left = (SkillWidth - width) / 2;
+            using var paint = Art.Vertical(30, SkillHeight, color, color.WithAlpha((byte)(color.Alpha / 4)), color.WithAlpha(0));
+            c.DrawRoundRect(new SKRect(left, 30, left + width, SkillHeight), width / 2, width / 2, paint);
+        }
+
+        Streaks(c);
+        Crescent(c);
+        Glints(c);
+        return sprite;
+    }
+
+    private static void Crescent(SKCanvas c)
+    {
         using var arcBuilder = new SKPathBuilder();
-        arcBuilder.MoveTo(30, 176);
-        arcBuilder.QuadTo(270, -40, 510, 176);
+        arcBuilder.MoveTo(10, 120);
+        arcBuilder.QuadTo(SkillWidth / 2f, -40, SkillWidth - 10, 120);
         using var arc = arcBuilder.Detach();
         (float Width, SKColor Color)[] layers =
         [
-            (70, Palette.Orange.WithAlpha(40)),
-            (46, Palette.Gold.WithAlpha(90)),
-            (26, Palette.Gold.WithAlpha(200)),
-            (12, Palette.GoldLight),
-            (5, Palette.White),
+            (34, Palette.Orange.WithAlpha(60)),
+            (22, Palette.Gold.WithAlpha(150)),
+            (11, Palette.GoldLight),
+            (4, Palette.White),
         ];
         foreach (var (width, color) in layers)
         {
             using var paint = Art.Stroke(color, width);
             c.DrawPath(arc, paint);
         }
-
-        Streaks(c);
-        Glints(c);
-        return sprite;
     }
 
     private static void Streaks(SKCanvas c)
     {
-        for (var i = 0; i < 9; i++)
+        float[][] streaks = [[30, 140, 260], [52, 90, 420], [98, 100, 380], [120, 150, 240], [64, 300, 300], [86, 260, 340]];
+        foreach (var streak in streaks)
         {
-            var x = 70 + (i * 50f);
-            var top = 68 + (Math.Abs(270 - x) * Math.Abs(270 - x) / 1900f);
-            using var paint = Art.Vertical(top, top + 60, Palette.GoldLight.WithAlpha(150), Palette.Gold.WithAlpha(0));
-            c.DrawRoundRect(new SKRect(x - 3, top, x + 3, top + 60), 3, 3, paint);
+            using var paint = Art.Vertical(streak[1], streak[1] + streak[2], Palette.GoldLight.WithAlpha(170), Palette.Gold.WithAlpha(0));
+            c.DrawRoundRect(new SKRect(streak[0] - 2, streak[1], streak[0] + 2, streak[1] + streak[2]), 2, 2, paint);
         }
     }
 
     private static void Glints(SKCanvas c)
     {
-        float[][] spots = [[130, 92, 12], [270, 66, 16], [410, 92, 12], [200, 74, 8], [340, 74, 8], [60, 150, 9], [480, 150, 9]];
+        float[][] spots = [[75, 42, 16], [28, 96, 9], [122, 96, 9], [50, 210, 8], [104, 330, 10], [42, 470, 7], [96, 590, 6]];
         using var paint = Art.Solid(Palette.White);
         foreach (var spot in spots)
         {
@@ -105,16 +132,17 @@ public static class EffectArt
     /// <summary>A burst of light over a character, flashed when it is hit.</summary>
     public static SpriteCanvas Hint(string name, SKColor rim, SKColor core)
     {
-        var sprite = new SpriteCanvas(name, 80, 80);
+        var sprite = new SpriteCanvas(name, HintSize, HintSize);
         var c = sprite.Canvas;
-        Art.Glow(c, new SKPoint(40, 40), 40, rim.WithAlpha(120));
-        using (var burst = Art.Burst(40, 40, 10, 36, 17))
-        using (var paint = Art.Radial(new SKPoint(40, 40), 36, core, core, rim.WithAlpha(220)))
+        var mid = HintSize / 2f;
+        Art.Glow(c, new SKPoint(mid, mid), mid, rim.WithAlpha(120));
+        using (var burst = Art.Burst(mid, mid, 10, mid * 0.9f, mid * 0.42f))
+        using (var paint = Art.Radial(new SKPoint(mid, mid), mid * 0.9f, core, core, rim.WithAlpha(220)))
         {
             c.DrawPath(burst, paint);
         }
 
-        using var sparkle = Art.Sparkle(40, 40, 22, 5);
+        using var sparkle = Art.Sparkle(mid, mid, mid * 0.55f, mid * 0.12f);
         using var white = Art.Solid(Palette.White);
         c.DrawPath(sparkle, white);
         return sprite;

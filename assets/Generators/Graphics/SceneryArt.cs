@@ -12,13 +12,17 @@ public static class SceneryArt
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>The arena the background lights up, in pixels from the top left (left, top, right, bottom).</summary>
-    public static readonly SKRect Arena = new(20, 150, 520, 870);
+    /// <summary>
+    /// The arena the background lights up, in pixels from the top left (left, top, right,
+    /// bottom): the play area of the game scene, 540x780 standing 30 px above the bottom edge.
+    /// </summary>
+    public static readonly SKRect Arena = new(6, 150, 534, 930);
 
     public static IEnumerable<SpriteCanvas> All()
     {
         yield return Background();
         yield return LoadScreen();
+        yield return Title();
     }
 
     public static SpriteCanvas Background()
@@ -39,11 +43,6 @@ public static class SceneryArt
             c.DrawPath(arena, border);
         }
 
-        using (var hud = Art.Vertical(0, 140, Palette.Outline.WithAlpha(200), Palette.Outline.WithAlpha(0)))
-        {
-            c.DrawRect(0, 0, Width, 140, hud);
-        }
-
         return sprite;
     }
 
@@ -54,11 +53,37 @@ public static class SceneryArt
         Sky(c, seed: 19);
         Moon(c, new SKPoint(410, 150), 56);
         Hills(c);
-        Art.Glow(c, new SKPoint(270, 300), 260, Palette.NightGlow.WithAlpha(120));
-        PixelText.DrawCentred(c, "MONSTER", 270, 210, 11, Palette.GoldLight, Palette.Orange, 5);
-        PixelText.DrawCentred(c, "SWIPE", 270, 310, 14, Palette.White, Palette.Gold, 6);
+        TitlePlate(c);
         Cast(c);
         return sprite;
+    }
+
+    /// <summary>The painted logo, for a screen that shows the title as art rather than as text.</summary>
+    public static SpriteCanvas Title()
+    {
+        var sprite = new SpriteCanvas("title", 500, 200);
+        var c = sprite.Canvas;
+        PixelText.DrawCentred(c, "MONSTER", 250, 14, 10, Palette.GoldLight, Palette.Orange, 5);
+        PixelText.DrawCentred(c, "SWIPE", 250, 100, 12, Palette.White, Palette.Gold, 6);
+        return sprite;
+    }
+
+    /// <summary>
+    /// A glowing ribbon where the loading screen's title and subtitle texts sit (centred 230
+    /// and 290 px below the top); the texts themselves come from the screen.
+    /// </summary>
+    private static void TitlePlate(SKCanvas c)
+    {
+        Art.Glow(c, new SKPoint(Width / 2f, 250), 250, Palette.NightGlow.WithAlpha(130));
+        using var ribbon = Art.RoundRect(30, 186, Width - 60, 132, 40);
+        Art.Outlined(c, ribbon, Art.Vertical(186, 318, Palette.NightLight.WithAlpha(200), Palette.NightDeep.WithAlpha(200)));
+        using var rim = Art.Stroke(Palette.Gold, 3);
+        c.DrawRoundRect(new SKRect(38, 194, Width - 38, 310), 34, 34, rim);
+        foreach (var x in new[] { 38f, Width - 38f })
+        {
+            using var gem = Art.Sparkle(x, 252, 14, 4);
+            Art.Outlined(c, gem, Palette.GoldLight, 2);
+        }
     }
 
     private static void Sky(SKCanvas c, uint seed)
@@ -148,15 +173,18 @@ public static class SceneryArt
         c.Restore();
     }
 
-    /// <summary>The hero facing two monsters, drawn from the same sprites as in play at twice the size.</summary>
+    /// <summary>
+    /// The hero facing two monsters, drawn from the same sprites as in play, between the
+    /// title (above 320 px) and the start button (from 576 px down).
+    /// </summary>
     private static void Cast(SKCanvas c)
     {
         using var warrior = CharacterArt.Warrior();
         using var mage = CharacterArt.Mage();
         using var player = CharacterArt.Player();
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        c.DrawBitmap(mage.Bitmap, SKRect.Create(330, 440, 160, 160), sampling, null);
-        c.DrawBitmap(warrior.Bitmap, SKRect.Create(50, 460, 160, 160), sampling, null);
-        c.DrawBitmap(player.Bitmap, SKRect.Create(170, 560, 200, 200), sampling, null);
+        c.DrawBitmap(mage.Bitmap, SKRect.Create(350, 336, 150, 150), sampling, null);
+        c.DrawBitmap(warrior.Bitmap, SKRect.Create(40, 346, 150, 150), sampling, null);
+        c.DrawBitmap(player.Bitmap, SKRect.Create(180, 380, 180, 180), sampling, null);
     }
 }
