@@ -317,7 +317,7 @@ internal sealed class SceneFileReader
         for (var i = 0; i < node.Items.Count; i++)
         {
             var index = i;
-            var value = ReadValue(elementType, node.Items[i], owner, what + "[" + i + "]", resolved => items[index] = resolved);
+            var value = ReadValue(elementType, node.Items[i], owner, "item " + i + " of " + what, resolved => items[index] = resolved);
             if (value != Pending)
             {
                 items[i] = value;
@@ -354,12 +354,16 @@ internal sealed class SceneFileReader
     {
         var binding = "a binding of " + what;
         RequireObject(node, binding, "target", "component", "method");
-        var path = values.String(Required(node, "target", binding), "the 'target' of " + binding);
-        var componentNode = Required(node, "component", binding);
-        var type = RegisteredType(componentNode, binding);
+        var targetNode = Required(node, "target", binding);
+        var path = values.String(targetNode, "the 'target' of " + binding);
+        var type = RegisteredType(Required(node, "component", binding), binding);
         var methodNode = Required(node, "method", binding);
         var method = ClickMethods.Find(type, values.String(methodNode, "the 'method' of " + binding), out var problem)
             ?? throw Error(methodNode, problem);
-        deferred.Add(() => click.AddListener((Action)Delegate.CreateDelegate(typeof(Action), Target(type, path, node.Find("target")!.Value, owner, binding), method)));
+        deferred.Add(() =>
+        {
+            var target = Target(type, path, targetNode, owner, binding);
+            click.AddListener((Action)Delegate.CreateDelegate(typeof(Action), target, method));
+        });
     }
 }

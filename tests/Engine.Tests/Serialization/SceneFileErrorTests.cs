@@ -31,7 +31,7 @@ public sealed class SceneFileErrorTests
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"Speed\": ^\"fast\" } ] }", "'Speed' of Probe on 'P' expects a number, found the string \"fast\"")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"mode\": ^\"Walking\" } ] }", "expects one of Idle, Running (ProbeMode)")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"tint\": ^\"red\" } ] }", "expects a colour \"#rrggbb\" or \"#rrggbbaa\"")]
-    [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"names\": [\"a\", ^2] } ] }", "'names' of Probe on 'P'[1] expects a string")]
+    [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"names\": [\"a\", ^2] } ] }", "item 1 of 'names' of Probe on 'P' expects a string")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"table\": ^{} } ] }", "'table' of Probe on 'P' has the type Dictionary`2, which a file cannot set")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"icon\": ^\"missing_bg\" } ] }", "'icon' of Probe on 'P' names the Sprite 'missing_bg', which is not among the assets")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"template\": { \"asset\": ^\"Boss\" } } ] }", "names the SceneObject 'Boss', which is not among the assets")]
