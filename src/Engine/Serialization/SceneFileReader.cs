@@ -262,10 +262,26 @@ internal sealed class SceneFileReader
             throw Error(node, what + " names the " + type.Name + " '" + name + "', but this file is read without assets");
         }
 
-        var found = assets.Resolve(type, name);
+        var found = ResolveAsset(type, name, node, what);
         return type.IsInstanceOfType(found)
             ? found
             : throw Error(node, what + " names the " + type.Name + " '" + name + "', which is not among the assets");
+    }
+
+    /// <summary>
+    /// Loading an asset may read another file (a template inside a template); its failure is
+    /// reported as this file's problem at the member that named it, so callers see one kind of error.
+    /// </summary>
+    private object? ResolveAsset(Type type, string name, JsonNode node, string what)
+    {
+        try
+        {
+            return assets!.Resolve(type, name);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or AssetBundleException or SceneFileException or InvalidOperationException)
+        {
+            throw Error(node, what + " names the " + type.Name + " '" + name + "', which cannot be loaded: " + e.Message);
+        }
     }
 
     private object ReadReference(Type type, JsonNode node, SceneObject owner, string what, Action<object?> later)

@@ -35,6 +35,7 @@ public sealed class SceneFileErrorTests
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"table\": ^{} } ] }", "'table' of Probe on 'P' has the type Dictionary`2, which a file cannot set")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"icon\": ^\"missing_bg\" } ] }", "'icon' of Probe on 'P' names the Sprite 'missing_bg', which is not among the assets")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"template\": { \"asset\": ^\"Boss\" } } ] }", "names the SceneObject 'Boss', which is not among the assets")]
+    [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"template\": { \"asset\": ^\"Broken\" } } ] }", "names the SceneObject 'Broken', which cannot be loaded: the template does not parse")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"template\": ^\"Monster\" } ] }", "'template' of Probe on 'P' must be an object, found the string \"Monster\"")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"peer\": { ^\"asset\": \"Monster\" } } ] }", "unknown member 'asset' in 'peer' of Probe on 'P'; expected ref")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Probe\", \"other\": { \"ref\": ^\"nowhere\" } } ] }", "'other' of Probe on 'P': the ref 'nowhere' finds no object from 'P'")]
