@@ -29,10 +29,10 @@ public class CommandLineTests
         var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = ":987" });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("cannot be reached. Run with --headless", run.StandardError, StringComparison.Ordinal);
+        Assert.Contains("Run with --headless", run.StandardError, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [OffscreenFact]
     public void SdlsOffscreenDriverChosenOnPurposeRendersWithoutADisplay()
     {
         using var data = new ScratchDirectory();

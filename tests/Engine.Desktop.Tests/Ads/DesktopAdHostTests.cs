@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Desktop.Ads;
 using Engine.Logging;
+using Engine.Scene;
 
 namespace Engine.Desktop.Tests.Ads;
 
@@ -35,6 +36,25 @@ public class DesktopAdHostTests
         Assert.False(ads.Host.Overlay.IsShowing);
         Assert.Equal([(AdKind.RewardedVideo, true)], ads.Ended);
         Assert.True(ads.Runner.Log.Contains(LogLevel.Information, DesktopAdHost.RewardCallback));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheRewardReachesTheGamesAdvertManagerOnlyWhenWatchedToTheEnd(bool closeEarly, int rewards)
+    {
+        using var ads = new AdHostFixture();
+        var receiver = new SceneObject(DesktopAdHost.AdManagerClass).AddComponent<RewardReceiver>();
+        ads.Request(DesktopAdHost.RewardedMethod);
+        ads.StepSeconds(4);
+        if (closeEarly)
+        {
+            ads.Host.CloseEarly();
+        }
+
+        ads.StepSeconds(1.1);
+
+        Assert.Equal(rewards, receiver.Rewards);
     }
 
     [Theory]
