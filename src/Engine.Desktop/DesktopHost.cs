@@ -165,6 +165,13 @@ public sealed class DesktopHost : Game
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger);
     }
 
+    protected override void BeginRun()
+    {
+        var client = Window.ClientBounds;
+        world.Logger.Info("Window running: " + client.Width + "x" + client.Height + ", fixed step at " + MathF.Round(1f / options.FrameTime) + " Hz");
+        base.BeginRun();
+    }
+
     protected override void Update(GameTime gameTime)
     {
         if (!FrameLimitReached)

@@ -12,6 +12,13 @@ public static class ProgramRunner
     /// <summary>Runs with <paramref name="args"/>; an environment value of null removes that variable.</summary>
     public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Start(args, environment);
+        return Wait(process);
+    }
+
+    /// <summary>Starts without waiting, for tests that drive the window while it runs; finish with <see cref="Wait"/>.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -37,13 +44,17 @@ public static class ProgramRunner
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + ProgramPath);
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start " + ProgramPath);
+    }
+
+    public static RunResult Wait(Process process)
+    {
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("MonsterSwipe did not exit within " + Timeout + ": " + string.Join(' ', args));
+            throw new TimeoutException("MonsterSwipe did not exit within " + Timeout + ": " + string.Join(' ', process.StartInfo.ArgumentList));
         }
 
         return new RunResult(process.ExitCode, output.Result, error.Result);

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace EndToEnd.Tests;
 
 /// <summary>The program in a real window, under whatever display the suite runs with.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [DisplayFact]
@@ -52,5 +53,26 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(data.File("s.png")));
         Assert.Contains("Window closed after frames: 30", data.Log, StringComparison.Ordinal);
+    }
+
+    [XdotoolFact]
+    public void F12SavesANumberedScreenshotAndEscapePausesAndResumes()
+    {
+        using var data = new ScratchDirectory();
+        using var process = ProgramRunner.Start(["--frames", "240", "--mute", "--data-dir", data.Path]);
+        var window = Xdotool.WaitForWindow();
+        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("Window running", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "the window never ran");
+        Xdotool.Focus(window);
+
+        Xdotool.Key(window, "F12");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(data.File("screenshot-1.png")), TimeSpan.FromSeconds(10)), "no screenshot-1.png");
+        Xdotool.Key(window, "Escape");
+        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("[INFO] Paused", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "not paused");
+        Xdotool.Key(window, "Escape");
+
+        var run = ProgramRunner.Wait(process);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("[INFO] Resumed", data.Log, StringComparison.Ordinal);
+        Assert.Equal((540, 960), (PngImage.Read(data.File("screenshot-1.png")).Width, PngImage.Read(data.File("screenshot-1.png")).Height));
     }
 }
