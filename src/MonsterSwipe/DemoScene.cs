@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Audio;
 using Engine.Desktop.Rendering;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -10,7 +11,8 @@ namespace MonsterSwipe.Launcher;
 /// <summary>
 /// A small built-in scene for trying the window before the game's bundle is there: a canvas
 /// with a background, a banner lighter at its top than at its bottom (so an upside-down source
-/// shows), three swatches, a half-filled bar and a turning banner square.
+/// shows), three swatches, a half-filled bar and a turning banner square that chimes at
+/// the start and at each press.
 /// </summary>
 public static class DemoScene
 {
@@ -32,6 +34,8 @@ public static class DemoScene
         image.FillAmount = 0.6f;
         var square = AddImage(canvas, "Spinner", Banner("demo_spinner"), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(140f, 140f));
         square.AddComponent<Spinner>();
+        square.AddComponent<AudioSource>().Clip = DemoSounds.Chime();
+        square.AddComponent<ClickChime>();
     }
 
     private static void AddSwatch(SceneObject canvas, string name, Sprite sprite, float x) =>

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Core;
 using Engine.Serialization;
 using Engine.Ui;
@@ -33,5 +34,7 @@ public sealed class GameBootstrap
         components.Register<Canvas>();
         components.Register<Image>();
         components.Register<Spinner>();
+        components.Register<ClickChime>();
+        components.Register<AudioSource>();
     }
 }

@@ -28,12 +28,19 @@ public static class WindowSession
             return ExitCodes.NoDisplay;
         }
 
-        using (host)
+        try
         {
             BindHotKeys(host, audio);
             new GameBootstrap(options).Start(world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+        }
+        finally
+        {
+            // The world goes first: its sources give their voices back while the window's
+            // sound system is still up, which closing the window shuts down.
+            world.Dispose();
+            host.Dispose();
         }
 
         return ExitCodes.Success;

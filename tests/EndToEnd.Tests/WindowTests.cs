@@ -22,7 +22,7 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void OpenAlsNullDriverGivesAWorkingSoundDevice()
+    public void OpenAlsNullDriverGivesAWorkingSoundDeviceThatPlaysTheScenesSound()
     {
         using var data = new ScratchDirectory();
 
@@ -30,6 +30,8 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("No sound device", data.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[ERROR]", data.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[WARN]", data.Log, StringComparison.Ordinal);
     }
 
     [DisplayFact]
