@@ -200,15 +200,20 @@ public sealed class DesktopHost : Game
         Present();
         if (FrameLimitReached)
         {
-            if (options.ScreenshotPath != null)
-            {
-                SaveScreenshot(options.ScreenshotPath);
-            }
-
             Exit();
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndRun()
+    {
+        if (options.ScreenshotPath != null)
+        {
+            SaveScreenshot(options.ScreenshotPath);
+        }
+
+        base.EndRun();
     }
 
     protected override void Dispose(bool disposing)

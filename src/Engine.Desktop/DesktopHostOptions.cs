@@ -10,7 +10,7 @@ public sealed class DesktopHostOptions
     /// <summary>Closes the window after this many frames; null runs until the window is closed.</summary>
     public int? FrameLimit { get; init; }
 
-    /// <summary>Where to save the last frame when <see cref="FrameLimit"/> is reached.</summary>
+    /// <summary>Where to save the last frame drawn when the window closes, by the frame limit or otherwise.</summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Where F12 saves numbered screenshots.</summary>

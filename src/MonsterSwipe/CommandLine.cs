@@ -12,7 +12,7 @@ public sealed class CommandLine
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play." };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random draws, for a repeatable run.", HelpName = "N" };
     private readonly Option<string?> dataDirectory = new("--data-dir") { Description = "Directory for progress, the log and screenshots.", HelpName = "DIR" };
-    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG (with --frames, after that many frames).", HelpName = "FILE" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG when the window closes (with --frames, after that many frames).", HelpName = "FILE" };
     private readonly Option<bool> mute = new("--mute") { Description = "Play no sound." };
     private readonly Option<string> ads = new("--ads") { Description = "Show the stand-in adverts (on) or answer advert calls with nothing (off).", HelpName = "on|off", DefaultValueFactory = _ => "on" };
 
