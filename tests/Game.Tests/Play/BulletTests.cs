@@ -99,7 +99,7 @@ public sealed class BulletTests : IDisposable
     {
         var bullet = Fire(BulletType.monster, world.Shoot, damage: 3);
 
-        PlayWorld.Touch(bullet, world.PlayerObj.GetComponent<TriggerShape>()!);
+        PlayWorld.Touch(bullet, world.PlayerObj.AddComponent<BoxTrigger>());
 
         Assert.Equal(17, world.GameMgr.curActiveNum);
         Assert.False(bullet.SceneObject.ActiveSelf);

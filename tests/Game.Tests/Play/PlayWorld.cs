@@ -12,6 +12,8 @@ namespace Game.Tests.Play;
 /// A headless world with fresh managers and the play scene of the game: the play area with its
 /// monster area (400 x 600, centred), the player (50 x 50) with its icon, shooting point, hit
 /// marker and life bar, and the skill layer; plus detached templates of monsters, bullet and skill.
+/// The player carries no trigger shape, so monster bullets in flight never touch it unless a
+/// test gives it one.
 /// </summary>
 public sealed class PlayWorld : IDisposable
 {
@@ -34,7 +36,6 @@ public sealed class PlayWorld : IDisposable
         Hint.SetActive(false);
         var liveBg = Child("liveBg", PlayerObj);
         LifeBar = Child("bar", liveBg).AddComponent<Image>();
-        PlayerObj.AddComponent<BoxTrigger>().Size = new Vector2(50, 50);
         Player = PlayerObj.AddComponent<PlayerController>();
         Controller = Game.AddComponent<GameController>();
 
