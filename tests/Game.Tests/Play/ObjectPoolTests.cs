@@ -30,6 +30,16 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_without_a_template_is_refused_with_an_error()
+    {
+        Pool.Initialize(null, 10);
+
+        Assert.True(world.Runner.Log.Contains(LogLevel.Error, "Cannot initialize a pool without a template."));
+        Assert.False(Pool.IsInitialized(null));
+        Assert.Equal(0, Pool.SceneObject.ChildCount);
+    }
+
+    [Fact]
     public void Twelve_gets_from_a_pool_of_ten_give_the_pooled_ones_oldest_first_then_two_fresh_clones()
     {
         Pool.Initialize(world.BulletPrefab, 10);

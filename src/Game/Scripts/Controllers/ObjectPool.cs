@@ -37,9 +37,14 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     }
 
     /// <summary>Makes the pool of a template with up to <see cref="maxPoolSize"/> idle clones; a second call for the same template changes nothing.</summary>
-    public void Initialize(SceneObject prefab, int initialSize)
+    public void Initialize(SceneObject? prefab, int initialSize)
     {
-        ArgumentNullException.ThrowIfNull(prefab);
+        if (prefab == null)
+        {
+            Log.Error("Cannot initialize a pool without a template.");
+            return;
+        }
+
         if (poolDictionary.ContainsKey(prefab.Name))
         {
             return;
@@ -56,7 +61,7 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         }
     }
 
-    public bool IsInitialized(SceneObject prefab) => poolDictionary.ContainsKey(prefab.Name);
+    public bool IsInitialized(SceneObject? prefab) => prefab != null && poolDictionary.ContainsKey(prefab.Name);
 
     /// <summary>
     /// The idle object that waited longest, activated; a fresh clone (in its template's active

@@ -26,7 +26,6 @@ public sealed class MonsterController : Behaviour
     public float attackRange = 50f;
 
     private SceneObject? hint;
-    private RectTransform monsterRect = null!;
     private RectTransform? shootRect;
     private Routine? flashCoroutine;
     private RectTransform? playerTransform;
@@ -43,6 +42,8 @@ public sealed class MonsterController : Behaviour
 
     /// <summary>Set while the mage's shooting routine runs; cleared whenever its routines are stopped.</summary>
     public bool isShooting { get; private set; }
+
+    private RectTransform monsterRect => Rect;
 
     public void SetMonsterType(MonsterType _monsterType)
     {
@@ -119,7 +120,6 @@ public sealed class MonsterController : Behaviour
 
     protected override void OnCreate()
     {
-        monsterRect = Rect;
         hint = SceneObject.FindChild("Hint");
         shootRect = SceneObject.FindChild("Shoot")?.Rect;
     }
