@@ -55,7 +55,7 @@ public sealed class ResManagerTests : IDisposable
     }
 
     [Fact]
-    public void LoadNumberSprites_without_a_bundle_leaves_no_sprites_and_still_calls_back()
+    public void LoadNumberSprites_without_a_bundle_reports_it_once_leaves_no_sprites_and_still_calls_back()
     {
         Res.numberSprites.Add(new Engine.Assets.Sprite("old", new Engine.Assets.Texture("t", 1, 1, []), new(0, 0, 1, 1), new(0.5f, 0.5f)));
         var done = 0;
@@ -64,5 +64,6 @@ public sealed class ResManagerTests : IDisposable
 
         Assert.Empty(Res.numberSprites);
         Assert.Equal(1, done);
+        Assert.Equal(1, world.Runner.Log.Count(LogLevel.Error, "uiAssetsBundle is null. Cannot load res."));
     }
 }

@@ -8,6 +8,7 @@ namespace MonsterSwipe;
 public sealed class ResManager : Singleton<ResManager>
 {
     private const int DigitCount = 10;
+    private const string NoBundle = "uiAssetsBundle is null. Cannot load res.";
 
     public AssetBundle? uiAssetsBundle;
     public SceneObject? numberPrefab;
@@ -19,7 +20,7 @@ public sealed class ResManager : Singleton<ResManager>
     {
         if (uiAssetsBundle == null)
         {
-            Log.Error("uiAssetsBundle is null. Cannot load res.");
+            Log.Error(NoBundle);
             return;
         }
 
@@ -86,9 +87,16 @@ public sealed class ResManager : Singleton<ResManager>
     public void LoadNumberSprites(Action? onLoadComplete)
     {
         numberSprites.Clear();
-        for (var i = 0; i < DigitCount; i++)
+        if (uiAssetsBundle == null)
         {
-            LoadResFromAssetsBundle<Sprite>("game" + i, numberSprites.Add);
+            Log.Error(NoBundle);
+        }
+        else
+        {
+            for (var i = 0; i < DigitCount; i++)
+            {
+                LoadResFromAssetsBundle<Sprite>("game" + i, numberSprites.Add);
+            }
         }
 
         onLoadComplete?.Invoke();
