@@ -84,7 +84,7 @@ public sealed class ResManager : Singleton<ResManager>
     }
 
     /// <summary>Reloads the digit sprites game0 to game9, in order, skipping any the bundle lacks.</summary>
-    public void LoadNumberSprites(Action? onLoadComplete)
+    public void LoadNumberSprites(Action? onLoadComplete = null)
     {
         numberSprites.Clear();
         if (uiAssetsBundle == null)
