@@ -136,10 +136,15 @@ public sealed class MonsterController : Behaviour
     }
 
     // A pooled mage must shoot again when it is taken out, so the flag goes with its routines.
+    // At shutdown the game manager may already be gone; a new one is not made just to tidy up.
     protected override void OnDisable()
     {
         StopRoutines();
-        GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
+        }
+
         hint?.SetActive(false);
     }
 
