@@ -35,6 +35,27 @@ public sealed class SteadyStateTests : IDisposable
         Assert.Equal(EngineFrameCost(world.Runner.FrameTime, 3f), allocated);
     }
 
+    [Fact]
+    public void Warriors_striking_the_player_every_frame_allocate_nothing_once_their_attacks_are_under_way()
+    {
+        world.Warrior.GetComponent<MonsterController>()!.moveSpeed = 0f;
+        world.PoolTemplates();
+        world.StartPlay(life: 1_000_000);
+        world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(0, 30));
+        world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(20, -20));
+
+        // Past the first five seconds every frame both starts an attack and lands one.
+        world.Runner.StepSeconds(6f);
+        var life = world.GameMgr.curActiveNum;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Runner.StepSeconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(120 * 2 * 2, life - world.GameMgr.curActiveNum);
+        Assert.True(world.Hint.ActiveSelf);
+        Assert.Equal(EngineFrameCost(world.Runner.FrameTime, 2f), allocated);
+    }
+
     // The engine's own frame, with no game in it, is the floor that the game must not raise.
     private long EngineFrameCost(float frameTime, float seconds)
     {

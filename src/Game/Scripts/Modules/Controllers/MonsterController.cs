@@ -15,10 +15,10 @@ namespace MonsterSwipe;
 public sealed class MonsterController : Behaviour
 {
     private const float MinDirectionLength = 1e-5f;
+    private const double AttackDelay = 5.0;
 
     // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
     private static readonly WaitSeconds ShotInterval = new(1.5f);
-    private static readonly WaitSeconds AttackDelay = new(5f);
     private static readonly WaitSeconds FlashStep = new(0.1f);
 
     public MonsterType monsterType;
@@ -35,6 +35,11 @@ public sealed class MonsterController : Behaviour
     private float maxX;
     private float minY;
     private float maxY;
+
+    // A warrior in range starts one attack every frame, each striking five seconds later. The
+    // due times wait here instead of in a routine apiece, so a warrior at the player allocates
+    // nothing per frame once the list has grown.
+    private readonly List<double> pendingStrikes = [];
 
     public int hp { get; set; }
 
@@ -132,10 +137,12 @@ public sealed class MonsterController : Behaviour
             return;
         }
 
+        StrikeWhenDue();
         MoveTowardsTarget();
     }
 
-    // A pooled mage must shoot again when it is taken out, so the flag goes with its routines.
+    // A pooled mage must shoot again when it is taken out, so the flag goes with its routines;
+    // attacks still waiting are called off with them.
     // At shutdown the game manager may already be gone; a new one is not made just to tidy up.
     protected override void OnDisable()
     {
@@ -190,7 +197,7 @@ public sealed class MonsterController : Behaviour
         monsterRect.AnchoredPosition += DirectionOf(player - self) * moveSpeed * Time.DeltaTime;
         if (Vector2.Distance(self, player) <= attackRange)
         {
-            StartRoutine(AttackPlayer());
+            AttackPlayer();
         }
         else
         {
@@ -247,6 +254,7 @@ public sealed class MonsterController : Behaviour
     private void StopRoutines()
     {
         StopAllRoutines();
+        pendingStrikes.Clear();
         flashCoroutine = null;
         isShooting = false;
     }
@@ -269,11 +277,20 @@ public sealed class MonsterController : Behaviour
         }
     }
 
-    private IEnumerator AttackPlayer()
+    private void AttackPlayer()
     {
         SoundManager.Instance.PlaySFX("attack", 1f);
-        yield return AttackDelay;
-        GameManager.Instance.UpdateActiveUINum(-damage);
+        pendingStrikes.Add(Time.Now + AttackDelay);
+    }
+
+    /// <summary>Deals the damage of every attack whose delay is over, with the damage the monster has now.</summary>
+    private void StrikeWhenDue()
+    {
+        while (pendingStrikes.Count > 0 && Time.Now >= pendingStrikes[0])
+        {
+            pendingStrikes.RemoveAt(0);
+            GameManager.Instance.UpdateActiveUINum(-damage);
+        }
     }
 
     private IEnumerator FlashHint()

@@ -18,7 +18,9 @@ namespace MonsterSwipe;
 public sealed class PlayerController : Behaviour
 {
     private static readonly WaitSeconds FireInterval = new(0.2f);
-    private static readonly WaitSeconds FlashStep = new(0.1f);
+
+    private const double FlashStep = 0.1;
+    private const int FlashSteps = 6;
 
     public float moveSpeed = 5f;
 
@@ -32,7 +34,11 @@ public sealed class PlayerController : Behaviour
     private SceneObject? hint;
     private SceneObject? PlayerIcon;
     private Vector3 startPosition;
-    private Routine? flashCoroutine;
+
+    // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
+    // player change its life every frame, and a routine per change would allocate every frame.
+    private bool isFlashing;
+    private double flashStartedAt;
     private Image? liveBar;
 
     /// <summary>−1 or 1: the icon faces right at −1.</summary>
@@ -84,6 +90,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void OnUpdate()
     {
+        UpdateFlash();
         var game = GameManager.Instance;
         if (game.isGameStopped || !game.isTutorialCompleted || game.isFinishGameProgress)
         {
@@ -124,7 +131,7 @@ public sealed class PlayerController : Behaviour
     {
         StopAllRoutines();
         isShooting = false;
-        flashCoroutine = null;
+        isFlashing = false;
     }
 
     private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
@@ -239,13 +246,32 @@ public sealed class PlayerController : Behaviour
             liveBar.FillAmount = game.totalActiveNum > 0 ? Limit((float)game.curActiveNum / game.totalActiveNum, 0f, 1f) : 0f;
         }
 
-        if (flashCoroutine != null)
+        StartFlash();
+    }
+
+    /// <summary>Starts the marker's three blinks (0.1 s shown, 0.1 s hidden) from the beginning.</summary>
+    private void StartFlash()
+    {
+        if (hint == null)
         {
-            StopRoutine(flashCoroutine);
+            return;
         }
 
-        hint?.SetActive(false);
-        flashCoroutine = StartRoutine(FlashHint());
+        isFlashing = true;
+        flashStartedAt = Time.Now;
+        hint.SetActive(true);
+    }
+
+    private void UpdateFlash()
+    {
+        if (!isFlashing || hint == null)
+        {
+            return;
+        }
+
+        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
+        isFlashing = step < FlashSteps;
+        hint.SetActive(isFlashing && step % 2 == 0);
     }
 
     private IEnumerator AutoFire()
@@ -254,22 +280,6 @@ public sealed class PlayerController : Behaviour
         {
             MonsterManager.Instance.ShootBullet(shootRect, BulletType.player, GameManager.Instance.damage);
             yield return FireInterval;
-        }
-    }
-
-    private IEnumerator FlashHint()
-    {
-        if (hint == null)
-        {
-            yield break;
-        }
-
-        for (var i = 0; i < 3; i++)
-        {
-            hint.SetActive(true);
-            yield return FlashStep;
-            hint.SetActive(false);
-            yield return FlashStep;
         }
     }
 }
