@@ -17,10 +17,10 @@ namespace MonsterSwipe;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    private static readonly WaitSeconds FireInterval = new(0.2f);
-
     private const double FlashStep = 0.1;
     private const int FlashSteps = 6;
+
+    private static readonly WaitSeconds FireInterval = new(0.2f);
 
     public float moveSpeed = 5f;
 
@@ -34,12 +34,12 @@ public sealed class PlayerController : Behaviour
     private SceneObject? hint;
     private SceneObject? PlayerIcon;
     private Vector3 startPosition;
+    private Image? liveBar;
 
     // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
     // player change its life every frame, and a routine per change would allocate every frame.
     private bool isFlashing;
     private double flashStartedAt;
-    private Image? liveBar;
 
     /// <summary>−1 or 1: the icon faces right at −1.</summary>
     public int direction { get; private set; } = -1;
