@@ -16,7 +16,7 @@ public static class MemoryBundle
     private static readonly byte[] OnePixelPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNkYPhfDwAChwGA60e6kgAAAABJRU5ErkJggg==");
 
-    public static AssetBundle Of(params Entry[] entries)
+    public static AssetBundle Of(params MemoryBundleEntry[] entries)
     {
         using var buffer = new MemoryStream();
         using (var archive = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
@@ -36,21 +36,21 @@ public static class MemoryBundle
     }
 
     /// <summary>A template in the scene-file form: a name, a tag and components named by class.</summary>
-    public static Entry Template(string name, string tag, params string[] components) =>
+    public static MemoryBundleEntry Template(string name, string tag, params string[] components) =>
         Stored(name, "template", "{\"name\":\"" + name + "\",\"tag\":\"" + tag + "\",\"components\":[" + string.Join(",", components.Select(c => "{\"type\":\"" + c + "\"}")) + "]}");
 
-    public static Entry Text(string name, string text) => Stored(name, "text", text);
+    public static MemoryBundleEntry Text(string name, string text) => Stored(name, "text", text);
 
     /// <summary>The texture that <see cref="Sprite"/> entries stand on; a bundle with sprites needs it once.</summary>
-    public static Entry Atlas() => new("{\"name\":\"" + AtlasName + "\",\"type\":\"texture\",\"entry\":\"textures/atlas0.png\"}", "textures/atlas0.png", OnePixelPng);
+    public static MemoryBundleEntry Atlas() => new MemoryBundleEntry("{\"name\":\"" + AtlasName + "\",\"type\":\"texture\",\"entry\":\"textures/atlas0.png\"}", "textures/atlas0.png", OnePixelPng);
 
-    public static Entry Sprite(string name) =>
+    public static MemoryBundleEntry Sprite(string name) =>
         new("{\"name\":\"" + name + "\",\"type\":\"sprite\",\"texture\":\"" + AtlasName + "\",\"rect\":[0,0,1,1],\"pivot\":[0.5,0.5],\"pixelsPerUnit\":100}", null, null);
 
-    private static Entry Stored(string name, string type, string json)
+    private static MemoryBundleEntry Stored(string name, string type, string json)
     {
         var path = "entries/" + name + ".json";
-        return new Entry("{\"name\":\"" + name + "\",\"type\":\"" + type + "\",\"entry\":\"" + path + "\"}", path, Encoding.UTF8.GetBytes(json));
+        return new MemoryBundleEntry("{\"name\":\"" + name + "\",\"type\":\"" + type + "\",\"entry\":\"" + path + "\"}", path, Encoding.UTF8.GetBytes(json));
     }
 
     private static void Add(ZipArchive archive, string entry, byte[] content)
@@ -58,7 +58,4 @@ public static class MemoryBundle
         using var stream = archive.CreateEntry(entry).Open();
         stream.Write(content);
     }
-
-    /// <summary>One manifest record and, for assets kept in a file of their own, that file.</summary>
-    public sealed record Entry(string Record, string? Path, byte[]? Content);
 }
