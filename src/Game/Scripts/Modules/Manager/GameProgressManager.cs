@@ -36,8 +36,9 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
             Log.Info("Progress saved to: " + path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException or NotSupportedException)
+        catch (Exception e)
         {
+            // Play goes on without the save; the reason is in the log.
             Log.Error("Error saving progress: " + e.Message);
         }
     }
@@ -56,7 +57,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         {
             record = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonRecordException)
+        catch (Exception e)
         {
             Log.Error("Error loading progress: " + e.Message);
             MoveAside(path, "corrupt", "the unreadable progress file");
