@@ -18,7 +18,7 @@ public sealed class PanelManagerTests : IDisposable
     [Fact]
     public void A_tip_is_placed_under_its_parent_reset_and_initialised_with_its_entry()
     {
-        var tip = Screens.Pooled(game.Runner, Screens.Tip());
+        var tip = ScreenTrees.Pooled(game.Runner, ScreenTrees.Tip());
         tip.Rect.LocalScale = new Vector3(2, 2, 1);
         tip.Rect.LocalPosition = new Vector3(5, 6, 0);
 
@@ -34,7 +34,7 @@ public sealed class PanelManagerTests : IDisposable
     [Fact]
     public void A_tip_while_the_last_is_shown_reuses_it_with_the_new_entry_only()
     {
-        var tip = Screens.Pooled(game.Runner, Screens.Tip());
+        var tip = ScreenTrees.Pooled(game.Runner, ScreenTrees.Tip());
         App.tipsMgr.ShowTipsPanel(layerTop, "Loading", "......");
 
         App.tipsMgr.ShowTipsPanel(layerTop, "Game Over", null);
@@ -59,7 +59,7 @@ public sealed class PanelManagerTests : IDisposable
     [Fact]
     public void A_dictionary_panel_shown_and_hidden_is_shown_again_without_a_load()
     {
-        var loading = Screens.Pooled(game.Runner, new SceneObject(ResPath.Panel_load));
+        var loading = ScreenTrees.Pooled(game.Runner, new SceneObject(ResPath.Panel_load));
         Panels.ShowDicPanel(ResPath.Panel_load, layerTop);
         Assert.True(loading.ActiveSelf);
 
@@ -75,7 +75,7 @@ public sealed class PanelManagerTests : IDisposable
     [Fact]
     public void HidePanel_takes_the_panel_off_the_canvas_at_once_and_deactivates_it_later()
     {
-        var result = Screens.Pooled(game.Runner, new SceneObject(ResPath.Panel_result));
+        var result = ScreenTrees.Pooled(game.Runner, new SceneObject(ResPath.Panel_result));
         Panels.ShowDicPanel(ResPath.Panel_result, layerTop);
         result.Rect.SetParent(layerTop.Rect, false);
 

@@ -28,7 +28,7 @@ public sealed class PanelObjectPoolTests : IDisposable
     [Fact]
     public void A_pooled_panel_is_handed_back_at_once_with_a_warning_while_shown()
     {
-        var panel = Screens.Pooled(game.Runner, new SceneObject("PanelTips"));
+        var panel = ScreenTrees.Pooled(game.Runner, new SceneObject("PanelTips"));
         var handed = new List<SceneObject?>();
 
         Pool.InstantiatePanel(ResPath.BundleURL, "PanelTips", null, handed.Add);

@@ -5,7 +5,7 @@ using Engine.Ui;
 namespace MonsterSwipe.Tests.Support;
 
 /// <summary>Small screen trees as the UI bundle's templates would make them.</summary>
-public static class Screens
+public static class ScreenTrees
 {
     public static SceneObject Tip()
     {
