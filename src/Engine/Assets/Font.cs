@@ -18,6 +18,7 @@ public sealed class Font : Asset
 
     public float LineHeight { get; }
 
+    /// <summary>How far the baseline lies below the top of a line, in font pixels.</summary>
     public float Baseline { get; }
 
     public IReadOnlyCollection<Glyph> Glyphs => glyphs.Values;

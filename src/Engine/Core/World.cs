@@ -31,6 +31,7 @@ public sealed class World : IDisposable
     private readonly List<Behaviour> starts = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly HashSet<SceneObject> queuedForDestroy = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<Exception> reportPostedFailure;
     private bool updatesHaveGaps;
     private bool fixedUpdatesHaveGaps;
 
@@ -53,6 +54,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
         Scenes = new SceneLoader(this);
+        reportPostedFailure = e => Logger.Error("Exception in work posted to the main thread: " + e.GetType().Name + ": " + e.Message);
         current = this;
     }
 
@@ -116,7 +118,7 @@ public sealed class World : IDisposable
         RunStarts();
         RunUpdates();
         Scheduler.ResumeAll();
-        MainThread.Drain(e => Logger.Error("Exception in work posted to the main thread: " + e.GetType().Name + ": " + e.Message));
+        MainThread.Drain(reportPostedFailure);
         Audio.Update(Clock.UnscaledDeltaTime);
         Scenes.LoadPending();
         FlushDestroyed();

@@ -2,7 +2,11 @@ using Engine.Scene;
 
 namespace Engine.Ui;
 
-/// <summary>A clickable rect: a click makes its object the selected UI object, then calls the listeners.</summary>
+/// <summary>
+/// A clickable rect: a press and release over it (its own graphic or one below it) makes its
+/// object the selected UI object, then calls the listeners. A button that is not
+/// <see cref="Interactable"/> still takes presses, so press effects on it run, but never clicks.
+/// </summary>
 public sealed class Button : Behaviour
 {
     public ClickEvent OnClick { get; private set; } = new();
@@ -12,6 +16,6 @@ public sealed class Button : Behaviour
     internal void Click()
     {
         World.Ui.SelectedObject = SceneObject;
-        OnClick.Invoke();
+        OnClick.Invoke(this);
     }
 }

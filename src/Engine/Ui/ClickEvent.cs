@@ -15,6 +15,7 @@ public sealed class ClickEvent : ICloneableState
 
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls every listener; a listener that throws stops the rest and the exception reaches the caller.</summary>
     public void Invoke()
     {
         foreach (var listener in listeners.ToArray())
@@ -34,5 +35,22 @@ public sealed class ClickEvent : ICloneableState
         }
 
         return copy;
+    }
+
+    /// <summary>Calls every listener, each on its own: one that throws is logged as a failure of the button and the next still runs.</summary>
+    internal void Invoke(Button button)
+    {
+        // A copy, because a listener may add or remove listeners while the click is delivered.
+        foreach (var listener in listeners.ToArray())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                button.ReportFailure(nameof(Button.OnClick), e);
+            }
+        }
     }
 }

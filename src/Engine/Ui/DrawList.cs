@@ -1,3 +1,7 @@
+using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+
 namespace Engine.Ui;
 
 /// <summary>The quads of one frame in drawing order; reused from frame to frame.</summary>
@@ -20,4 +24,16 @@ public sealed class DrawList
 
         commands[Count++] = command;
     }
+
+    /// <summary>Adds a quad given as a rect in some local space and the matrix that takes that space into canvas units.</summary>
+    public void AddQuad(Texture texture, RectF local, in Matrix3x2 world, RectF source, Color color) => Add(new DrawCommand
+    {
+        Texture = texture,
+        BottomLeft = Vector2.Transform(new Vector2(local.XMin, local.YMin), world),
+        BottomRight = Vector2.Transform(new Vector2(local.XMax, local.YMin), world),
+        TopRight = Vector2.Transform(new Vector2(local.XMax, local.YMax), world),
+        TopLeft = Vector2.Transform(new Vector2(local.XMin, local.YMax), world),
+        Source = source,
+        Color = color,
+    });
 }

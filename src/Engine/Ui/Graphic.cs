@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Mathematics;
 using Engine.Scene;
 
@@ -8,6 +9,12 @@ public abstract class Graphic : Behaviour
 {
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Whether pointer presses stop at this graphic.</summary>
+    /// <summary>
+    /// Whether pointer presses stop at this graphic. A graphic that draws nothing (transparent,
+    /// or an image without a sprite) still stops them, so it can serve as an invisible hit area.
+    /// </summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Adds this graphic's quads to the list; <paramref name="world"/> maps its rect into canvas units.</summary>
+    internal abstract void AddQuads(DrawList list, in Matrix3x2 world);
 }

@@ -1,35 +1,107 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 
 namespace Engine.Ui;
 
-/// <summary>The canvases of a world: pointer delivery to the topmost widget, the selected object, and the draw list.</summary>
+/// <summary>
+/// The canvases of a world: pointer delivery to the topmost widget, the selected object, and the
+/// draw list. Screen positions are canvas positions: the backend maps window pixels into the
+/// logical screen before the engine sees them.
+/// </summary>
 public sealed class UiSystem
 {
-    private readonly World world;
     private readonly List<Canvas> canvases = [];
+    private readonly PointerRouter pointer = new();
+    private SceneObject? selectedObject;
 
-    internal UiSystem(World world) => this.world = world;
+    // The world is taken for symmetry with the other subsystems; the UI reaches it through its behaviours.
+    internal UiSystem(World world)
+    {
+    }
 
-    /// <summary>The UI object clicked last.</summary>
-    public SceneObject? SelectedObject { get; set; }
+    /// <summary>The UI object clicked last; null again once that object is destroyed.</summary>
+    public SceneObject? SelectedObject
+    {
+        get => selectedObject is { IsDestroyed: false } ? selectedObject : null;
+        set => selectedObject = value;
+    }
+
+    /// <summary>The object that took the pointer's current press; null while the pointer is up.</summary>
+    public SceneObject? PressedObject => pointer.Pressed;
 
     public DrawList DrawList { get; } = new();
 
-    /// <summary>Fills <see cref="DrawList"/> with the quads of every active canvas, in tree order.</summary>
+    /// <summary>
+    /// Fills <see cref="DrawList"/> with the quads of every active canvas, canvases by
+    /// <see cref="Canvas.SortOrder"/>, each tree in tree order. Allocates nothing once the list
+    /// has grown to the frame's size.
+    /// </summary>
     public DrawList BuildDrawList()
     {
-        _ = world;
+        SortCanvases();
         DrawList.Clear();
+        var visitor = new DrawVisitor(DrawList);
+        UiTreeWalker.Walk(canvases, ref visitor);
         return DrawList;
     }
 
-    internal void AddCanvas(Canvas canvas) => canvases.Add(canvas);
+    /// <summary>The topmost graphic that takes pointer presses at a canvas position, or null.</summary>
+    public Graphic? HitTest(Vector2 position)
+    {
+        SortCanvases();
+        var visitor = new HitVisitor(position);
+        UiTreeWalker.Walk(canvases, ref visitor);
+        return visitor.Hit;
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>Delivers this frame's press and release of the primary button; the world calls it right after polling input.</summary>
     internal void DispatchPointer(InputState input)
     {
+        if (!input.MouseWentDown && !input.MouseWentUp)
+        {
+            return;
+        }
+
+        var position = input.MousePosition;
+        var hit = HitTest(position);
+        var pointerEvent = new PointerEvent(position, position);
+        if (input.MouseWentDown)
+        {
+            pointer.Press(hit, pointerEvent);
+        }
+        else
+        {
+            pointer.Release(hit, pointerEvent);
+        }
+    }
+
+    // Insertion sort: stable, so equal orders keep the order of enabling, and free of allocation;
+    // there are only a few canvases.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > canvas.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = canvas;
+        }
     }
 }

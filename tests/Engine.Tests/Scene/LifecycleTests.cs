@@ -1,0 +1,182 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new(frameTime: 0.01f);
+    private readonly List<string> journal = [];
+
+    public LifecycleTests() => HookRecorder.CurrentJournal = journal;
+
+    public void Dispose() => runner.Dispose();
+
+    [Fact]
+    public void HooksRunInOrderFromCreationToDestruction()
+    {
+        var obj = new SceneObject("a");
+        Add(obj);
+        Assert.Equal(["a:Create", "a:Enable"], journal);
+
+        runner.Step();
+        runner.Step();
+        journal.RemoveAll(e => e == "a:Fixed");
+        Assert.Equal(["a:Create", "a:Enable", "a:Start", "a:Update", "a:Update"], journal);
+
+        journal.Clear();
+        SceneObject.Destroy(obj);
+        Assert.False(obj.IsDestroyed);
+        Assert.Empty(journal);
+        runner.Step();
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(["a:Update", "a:Disable", "a:Destroy"], journal);
+    }
+
+    [Fact]
+    public void FixedHooksFollowTheAccumulatedFixedStep()
+    {
+        // Binary-exact times keep the accumulator arithmetic free of rounding.
+        runner.World.Clock.FixedDeltaTime = 0.25f;
+        runner.FrameTime = 0.125f;
+        Add(new SceneObject("a"));
+        runner.Step();
+        Assert.DoesNotContain("a:Fixed", journal);
+
+        runner.Step();
+        Assert.Single(journal, "a:Fixed");
+
+        runner.FrameTime = 0.75f;
+        runner.Step();
+        Assert.Equal(4, journal.Count(e => e == "a:Fixed"));
+
+        runner.World.Clock.TimeScale = 0f;
+        runner.Step();
+        Assert.Equal(4, journal.Count(e => e == "a:Fixed"));
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesItsSubtreeAndReactivatingEnablesIt()
+    {
+        var parent = new SceneObject("p");
+        var child = Child(parent, "c");
+        var grandchild = Child(child, "g");
+        Add(parent);
+        Add(child);
+        Add(grandchild);
+        journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(["p:Disable", "c:Disable", "g:Disable"], journal);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+
+        journal.Clear();
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(["p:Enable"], journal);
+
+        journal.Clear();
+        child.SetActive(true);
+        Assert.Equal(["c:Enable", "g:Enable"], journal);
+    }
+
+    [Fact]
+    public void AnObjectFirstActivatedLaterIsCreatedThen()
+    {
+        var obj = new SceneObject("late");
+        obj.SetActive(false);
+        Add(obj);
+        Assert.Empty(journal);
+
+        obj.SetActive(true);
+        Assert.Equal(["late:Create", "late:Enable"], journal);
+    }
+
+    [Fact]
+    public void TheFirstFrameHookRunsOnceBeforeTheFirstPerFrameHookEvenAfterReenabling()
+    {
+        var obj = new SceneObject("a");
+        var recorder = Add(obj);
+        recorder.Enabled = false;
+        runner.Step();
+        Assert.DoesNotContain("a:Start", journal);
+
+        recorder.Enabled = true;
+        runner.Step();
+        recorder.Enabled = false;
+        recorder.Enabled = true;
+        runner.Step();
+        Assert.Single(journal, "a:Start");
+        Assert.True(journal.IndexOf("a:Start") < journal.IndexOf("a:Update"));
+    }
+
+    [Fact]
+    public void AnExceptionInAHookIsLoggedWithBehaviourAndObjectAndTheFrameGoesOn()
+    {
+        new SceneObject("bad").AddComponent<Thrower>();
+        var good = Add(new SceneObject("good"));
+        runner.Step(2);
+
+        Assert.Equal(2, good.Updates);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Exception in Thrower.OnUpdate on 'bad': InvalidOperationException: boom"));
+    }
+
+    [Fact]
+    public void DestroyImmediateTakesEffectAtOnceAndTakesTheSubtree()
+    {
+        var parent = new SceneObject("p");
+        var child = Child(parent, "c");
+        Add(child);
+        journal.Clear();
+
+        SceneObject.DestroyImmediate(parent);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(["c:Disable", "c:Destroy"], journal);
+        Assert.DoesNotContain(parent, runner.World.Roots);
+    }
+
+    [Fact]
+    public void ABehaviourAddedDuringAFrameStartsOnTheNextFrame()
+    {
+        new SceneObject("spawner").AddComponent<Spawner>();
+        runner.Step();
+        Assert.Equal(["spawned:Create", "spawned:Enable"], journal);
+
+        runner.Step();
+        Assert.Equal(["spawned:Create", "spawned:Enable", "spawned:Start", "spawned:Update"], journal);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Rect.SetParent(parent.Rect, false);
+        return child;
+    }
+
+    private HookRecorder Add(SceneObject obj)
+    {
+        return obj.AddComponent<HookRecorder>();
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnUpdate() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool spawned;
+
+        protected override void OnUpdate()
+        {
+            if (!spawned)
+            {
+                spawned = true;
+                new SceneObject("spawned").AddComponent<HookRecorder>();
+            }
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class RectTransformTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new();
+    private readonly SceneObject parent;
+
+    public RectTransformTests()
+    {
+        parent = new SceneObject("parent");
+        parent.Rect.SizeDelta = new Vector2(200, 100);
+    }
+
+    public void Dispose() => runner.Dispose();
+
+    public static TheoryData<float[], float[], float[]> AnchorAndPivotCases => new()
+    {
+        // anchorMin.x, anchorMin.y, anchorMax.x, anchorMax.y, pivot.x, pivot.y, pos.x, pos.y, size.x, size.y
+        // expected rect x, y, w, h; expected local position x, y
+        { [0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 20, 10], [-10, -5, 20, 10], [0, 0] },
+        { [0, 0, 0, 0, 0, 0, 5, 5, 20, 10], [0, 0, 20, 10], [-95, -45] },
+        { [0, 0, 1, 1, 0.5f, 0.5f, 0, 0, 0, 0], [-100, -50, 200, 100], [0, 0] },
+        { [0, 0, 1, 1, 0, 1, 0, 0, -20, -10], [0, -90, 180, 90], [-100, 50] },
+        { [1, 1, 1, 1, 1, 1, -10, -10, 30, 20], [-30, -20, 30, 20], [90, 40] },
+        { [0, 0.5f, 1, 0.5f, 0.5f, 0, 0, 3, 0, 40], [-100, 0, 200, 40], [0, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnchorAndPivotCases))]
+    public void TheRectAndLocalPositionFollowAnchorsPivotAndSize(float[] setup, float[] rect, float[] local)
+    {
+        var child = ChildOf(parent);
+        child.Rect.AnchorMin = new Vector2(setup[0], setup[1]);
+        child.Rect.AnchorMax = new Vector2(setup[2], setup[3]);
+        child.Rect.Pivot = new Vector2(setup[4], setup[5]);
+        child.Rect.AnchoredPosition = new Vector2(setup[6], setup[7]);
+        child.Rect.SizeDelta = new Vector2(setup[8], setup[9]);
+
+        Assert.Equal(new RectF(rect[0], rect[1], rect[2], rect[3]), child.Rect.Rect);
+        Assert.Equal(new Vector3(local[0], local[1], 0), child.Rect.LocalPosition);
+
+        child.Rect.LocalPosition = Vector3.Zero;
+        Assert.Equal(Vector3.Zero, child.Rect.LocalPosition);
+    }
+
+    [Fact]
+    public void WorldPositionFollowsTheParentsScaleAndRotationAndConvertsBack()
+    {
+        parent.Rect.AnchoredPosition = new Vector2(50, 20);
+        parent.Rect.LocalScale = new Vector3(2, 2, 1);
+        parent.Rect.LocalRotation = 90;
+        var child = ChildOf(parent);
+        child.Rect.AnchoredPosition = new Vector2(10, 0);
+
+        AssertClose(new Vector2(50, 40), Flat(child.Rect.Position));
+        AssertClose(new Vector2(10, 0), parent.Rect.InverseTransformPoint(new Vector2(50, 40)));
+
+        child.Rect.Position = new Vector3(50, 20, 0);
+        AssertClose(Vector2.Zero, child.Rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPlacementOrTheLocalValuesAsAsked()
+    {
+        parent.Rect.AnchoredPosition = new Vector2(50, 20);
+        var other = new SceneObject("other");
+        other.Rect.AnchoredPosition = new Vector2(-30, 0);
+        other.Rect.LocalScale = new Vector3(2, 2, 1);
+        var child = ChildOf(parent);
+        child.Rect.AnchoredPosition = new Vector2(10, 10);
+
+        child.Rect.SetParent(other.Rect, true);
+        AssertClose(new Vector2(60, 30), Flat(child.Rect.Position));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), child.Rect.LocalScale);
+
+        child.Rect.LocalScale = Vector3.One;
+        child.Rect.AnchoredPosition = new Vector2(10, 10);
+        child.Rect.SetParent(parent.Rect, false);
+        Assert.Equal(new Vector2(10, 10), child.Rect.AnchoredPosition);
+        AssertClose(new Vector2(60, 30), Flat(child.Rect.Position));
+        Assert.Same(parent, child.Parent);
+        Assert.Equal(0, other.ChildCount);
+    }
+
+    [Fact]
+    public void AnObjectCannotBecomeTheChildOfItsOwnDescendant()
+    {
+        var child = ChildOf(parent);
+        Assert.Throws<InvalidOperationException>(() => parent.Rect.SetParent(child.Rect));
+    }
+
+    private static SceneObject ChildOf(SceneObject owner)
+    {
+        var child = new SceneObject("child");
+        child.Rect.SetParent(owner.Rect, false);
+        return child;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static void AssertClose(Vector2 expected, Vector2 actual)
+    {
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+    }
+}

@@ -1,0 +1,115 @@
+using Engine.Core;
+using Engine.Scene;
+
+namespace Engine.Tests.Scene;
+
+public sealed class SceneObjectTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new();
+
+    public void Dispose() => runner.Dispose();
+
+    [Fact]
+    public void PathsFindDescendantsFromAnObjectAndFromTheRoot()
+    {
+        var player = new SceneObject("PlayerObj");
+        var liveBg = Child(player, "liveBg");
+        var bar = Child(liveBg, "bar");
+
+        Assert.Same(bar, player.Find("liveBg/bar"));
+        Assert.Same(bar, runner.World.Find("PlayerObj/liveBg/bar"));
+        Assert.Null(player.Find("liveBg/missing"));
+        Assert.Equal("PlayerObj/liveBg/bar", bar.Path);
+    }
+
+    [Fact]
+    public void CloningCopiesTheSubtreeNamesTheRootAndRedirectsInnerReferences()
+    {
+        var template = SceneObject.CreateDetached("Monster");
+        template.Tag = "Monster";
+        var hint = SceneObject.CreateDetached("Hint");
+        hint.Rect.SetParent(template.Rect, false);
+        hint.SetActive(false);
+        var holder = new Holder();
+        template.AddComponent(holder);
+        holder.Target = hint;
+        holder.Items = [hint];
+
+        var clone = SceneObject.Clone(template);
+
+        Assert.Equal("Monster(Clone)", clone.Name);
+        Assert.Equal("Monster", clone.Tag);
+        var clonedHint = clone.Find("Hint")!;
+        Assert.NotSame(hint, clonedHint);
+        Assert.False(clonedHint.ActiveSelf);
+        var clonedHolder = clone.GetComponent<Holder>()!;
+        Assert.Same(clonedHint, clonedHolder.Target);
+        Assert.Same(clonedHint, clonedHolder.Items[0]);
+        Assert.NotSame(holder.Items, clonedHolder.Items);
+        Assert.True(clonedHolder.Created);
+        Assert.False(holder.Created);
+    }
+
+    [Fact]
+    public void ObjectsKeptAcrossLoadsSurviveASceneLoadAndTheRestIsDestroyed()
+    {
+        var loaded = new List<string>();
+        runner.World.Scenes.Register("Next", _ => new SceneObject("fresh"));
+        runner.World.Scenes.Loaded += loaded.Add;
+        var kept = new SceneObject("kept");
+        kept.KeepAcrossLoads();
+        var dropped = new SceneObject("dropped");
+
+        runner.World.Scenes.Load("Next");
+        Assert.Empty(loaded);
+        runner.Step();
+
+        Assert.Equal(["Next"], loaded);
+        Assert.False(kept.IsDestroyed);
+        Assert.True(dropped.IsDestroyed);
+        Assert.NotNull(runner.World.Find("fresh"));
+    }
+
+    [Fact]
+    public void TheRegistryListsEnabledBehavioursByClassAndBaseClass()
+    {
+        var a = new SceneObject("a").AddComponent<Derived>();
+        var b = new SceneObject("b").AddComponent<Derived>();
+        var c = new SceneObject("c").AddComponent<Holder>();
+
+        Assert.Equal(2, runner.World.FindAll<Derived>().Count);
+        Assert.Equal(3, runner.World.FindAll<Holder>().Count);
+
+        a.SceneObject.SetActive(false);
+        b.Enabled = false;
+        var holders = new List<Holder>();
+        foreach (var holder in runner.World.FindAll<Holder>())
+        {
+            holders.Add(holder);
+        }
+
+        Assert.Equal([c], holders);
+        Assert.Equal(0, runner.World.FindAll<Derived>().Count);
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Rect.SetParent(parent.Rect, false);
+        return child;
+    }
+
+    private class Holder : Behaviour
+    {
+        public SceneObject? Target;
+        public List<SceneObject> Items = [];
+
+        public bool Created { get; private set; }
+
+        protected override void OnCreate() => Created = true;
+    }
+
+    private sealed class Derived : Holder
+    {
+    }
+}
