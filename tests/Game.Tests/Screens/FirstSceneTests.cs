@@ -113,7 +113,38 @@ public sealed class FirstSceneTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_bundle_completion_loads_the_first_level_and_announces_the_assets()
+    {
+        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":60}]}"));
+        var finished = game.Count("LoadAssetFinish");
+        NewScene();
+
+        Assert.True(game.Runner.StepUntil(() => finished() > 0, 120));
+
+        Assert.NotNull(ResManager.Instance.uiAssetsBundle);
+        Assert.Equal((1, 30f, 60f), (App.levelMgr.currentLevel, App.levelMgr.targetScore, App.levelMgr.timerDuration));
+        Assert.False(game.Log.Contains(LogLevel.Error, "关卡配置"));
+    }
+
+    [Fact]
+    public void A_malformed_level_table_in_the_bundle_is_logged_and_the_completion_goes_on()
+    {
+        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{\"levels\":[{\"level\":"));
+        var finished = game.Count("LoadAssetFinish");
+        NewScene();
+
+        Assert.True(game.Runner.StepUntil(() => finished() > 0, 120));
+
+        Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置解析失败："));
+        Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置为空或无效！"));
+        Assert.Equal(0, App.levelMgr.currentLevel);
+    }
+
     public void Dispose() => game.Dispose();
+
+    // The scene of the fixture asked for the bundle before these tests wrote it; a new scene asks again.
+    private FirstScene NewScene() => Child(canvas, "SceneController").AddComponent<FirstScene>();
 
     private static SceneObject Child(SceneObject parent, string name)
     {
