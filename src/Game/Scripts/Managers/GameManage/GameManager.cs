@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
@@ -127,7 +129,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var value = (long)Math.Round(progressValue, MidpointRounding.ToEven);
         ClearChildren(digitContainer, "NumberTag");
-        foreach (var character in value.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        foreach (var character in value.ToString(CultureInfo.InvariantCulture))
         {
             if (!char.IsAsciiDigit(character))
             {
@@ -137,7 +139,7 @@ public sealed class GameManager : Singleton<GameManager>
             var digit = character - '0';
             if (digit >= numberSpriteList.Count)
             {
-                Engine.Logging.Log.Error("Invalid digit or numberSpriteList size mismatch. Digit: " + digit + ", numberSpriteList Count: " + numberSpriteList.Count);
+                Log.Error("Invalid digit or numberSpriteList size mismatch. Digit: " + digit + ", numberSpriteList Count: " + numberSpriteList.Count);
                 continue;
             }
 
@@ -180,13 +182,13 @@ public sealed class GameManager : Singleton<GameManager>
         var template = ResManager.Instance.numberPrefab;
         if (template == null)
         {
-            Engine.Logging.Log.Error("numberPrefab is null");
+            Log.Error("numberPrefab is null");
             return false;
         }
 
         if (container == null)
         {
-            Engine.Logging.Log.Error("digitContainer is null");
+            Log.Error("digitContainer is null");
             return false;
         }
 
@@ -200,7 +202,7 @@ public sealed class GameManager : Singleton<GameManager>
         var template = ResManager.Instance.numberPrefab;
         if (container == null || template == null)
         {
-            Engine.Logging.Log.Error(container == null ? "digitContainer is null" : "numberPrefab is null");
+            Log.Error(container == null ? "digitContainer is null" : "numberPrefab is null");
             return;
         }
 
@@ -212,7 +214,7 @@ public sealed class GameManager : Singleton<GameManager>
         var image = container.GetChild(index).GetComponent<Image>();
         if (image == null)
         {
-            Engine.Logging.Log.Error("Child at index " + index + " does not have an Image component.");
+            Log.Error("Child at index " + index + " does not have an Image component.");
             return;
         }
 
