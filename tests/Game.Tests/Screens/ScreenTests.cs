@@ -27,6 +27,24 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tip_shown_again_while_up_stays_for_its_full_time()
+    {
+        var layerTop = new SceneObject("Layer_top");
+        var tip = ScreenTrees.Tip();
+        tip.Rect.SetParent(layerTop.Rect, false);
+        var panel = tip.GetComponent<PanelTip>()!;
+        panel.InitializePanel(new() { ["Loading"] = "......" });
+        game.Runner.StepSeconds(1f);
+
+        panel.InitializePanel(new() { ["Game Over"] = null });
+        game.Runner.StepSeconds(1f);
+
+        Assert.Same(layerTop, tip.Parent);
+        game.Runner.StepSeconds(0.6f);
+        Assert.Null(tip.Parent);
+    }
+
+    [Fact]
     public void The_advert_button_of_the_result_screen_restarts_the_level_once()
     {
         var result = new SceneObject(ResPath.Panel_result).AddComponent<PanelResult>();

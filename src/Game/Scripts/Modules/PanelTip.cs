@@ -12,6 +12,8 @@ public sealed class PanelTip : PanelBase
 
     public Text? textStr;
 
+    private Routine? closing;
+
     public override void InitializePanel(Dictionary<string, object?> parameters)
     {
         var text = new StringBuilder();
@@ -21,7 +23,10 @@ public sealed class PanelTip : PanelBase
         }
 
         textStr?.Value = text.ToString();
-        StartRoutine(RecyclePanelAfterDelay(DisplayTime));
+
+        // A tip shown again while still up gets its full display time, not the rest of the last one's.
+        StopRoutine(closing);
+        closing = StartRoutine(RecyclePanelAfterDelay(DisplayTime));
     }
 
     protected override void OnCreate() => textStr = SceneObject.Find("text_tip")?.GetComponent<Text>();
