@@ -43,7 +43,7 @@ public sealed class AssetBundleManagerTests : IDisposable
         Bundles.LoadAssetBundle("AssetBundles/missing", results.Add);
         Assert.Empty(results);
 
-        game.Runner.StepUntil(() => results.Count > 0, 60);
+        game.WaitFor(() => results.Count > 0);
         game.Runner.Step(3);
 
         Assert.Equal([null], results);
@@ -56,7 +56,7 @@ public sealed class AssetBundleManagerTests : IDisposable
     {
         TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{}"));
         Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
-        Assert.True(game.Runner.StepUntil(() => results.Count > 0, 120));
+        Assert.True(game.WaitFor(() => results.Count > 0));
         var first = Assert.Single(results);
         Assert.NotNull(first);
 
@@ -71,14 +71,14 @@ public sealed class AssetBundleManagerTests : IDisposable
     {
         TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{}"));
         Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
-        game.Runner.StepUntil(() => results.Count > 0, 120);
+        game.WaitFor(() => results.Count > 0);
 
         Bundles.UnloadAssetBundle("ui_assets", false);
         Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
 
         Assert.False(Bundles.IsLoaded("ui_assets"));
         Assert.Single(results);
-        Assert.True(game.Runner.StepUntil(() => results.Count > 1, 120));
+        Assert.True(game.WaitFor(() => results.Count > 1));
         Assert.NotNull(results[1]);
     }
 
@@ -100,7 +100,7 @@ public sealed class AssetBundleManagerTests : IDisposable
             calls++;
         });
 
-        game.Runner.StepUntil(() => calls > 0, 60);
+        game.WaitFor(() => calls > 0);
 
         Assert.Equal(1, calls);
         Assert.True(game.Log.Contains(LogLevel.Error, "Failed to load AssetBundle: nowhere"));

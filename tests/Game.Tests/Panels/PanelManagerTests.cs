@@ -50,7 +50,7 @@ public sealed class PanelManagerTests : IDisposable
         var delivered = new List<SceneObject?>();
 
         Panels.ShowPanel(ResPath.Panel_tips, layerTop, delivered.Add, []);
-        game.Runner.StepUntil(() => delivered.Count > 0, 60);
+        game.WaitFor(() => delivered.Count > 0);
 
         Assert.Equal([null], delivered);
         Assert.True(game.Log.Contains(LogLevel.Warning, "Failed to show panel at path"));

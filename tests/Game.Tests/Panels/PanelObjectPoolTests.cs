@@ -47,7 +47,7 @@ public sealed class PanelObjectPoolTests : IDisposable
         var handed = new List<SceneObject?>();
 
         Pool.InstantiatePanel(ResPath.BundleURL, "PanelResult", null, handed.Add);
-        game.Runner.StepUntil(() => handed.Count > 0, 60);
+        game.WaitFor(() => handed.Count > 0);
 
         Assert.Equal([null], handed);
         Assert.True(game.Log.Contains(LogLevel.Error, "Failed to load AssetBundle: " + ResPath.BundleURL));

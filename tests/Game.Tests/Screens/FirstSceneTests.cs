@@ -120,7 +120,7 @@ public sealed class FirstSceneTests : IDisposable
         var finished = game.Count("LoadAssetFinish");
         NewScene();
 
-        Assert.True(game.Runner.StepUntil(() => finished() > 0, 120));
+        Assert.True(game.WaitFor(() => finished() > 0));
 
         Assert.NotNull(ResManager.Instance.uiAssetsBundle);
         Assert.Equal((1, 30f, 60f), (App.levelMgr.currentLevel, App.levelMgr.targetScore, App.levelMgr.timerDuration));
@@ -134,7 +134,7 @@ public sealed class FirstSceneTests : IDisposable
         var finished = game.Count("LoadAssetFinish");
         NewScene();
 
-        Assert.True(game.Runner.StepUntil(() => finished() > 0, 120));
+        Assert.True(game.WaitFor(() => finished() > 0));
 
         Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置解析失败："));
         Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置为空或无效！"));

@@ -44,6 +44,27 @@ public sealed class GameWorld : IDisposable
         return () => count;
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds. Bundle files are read off the main thread, so
+    /// this waits in real time too, up to a few seconds.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Runner.Step();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
     public void Dispose()
     {
         Runner.Dispose();
