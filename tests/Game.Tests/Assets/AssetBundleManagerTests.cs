@@ -54,7 +54,7 @@ public sealed class AssetBundleManagerTests : IDisposable
     [Fact]
     public void A_stored_bundle_is_handed_out_before_the_call_returns()
     {
-        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{}"));
+        TinyBundle.Write(TinyBundle.UiBundlePath(game.StreamingAssets), TinyBundle.Text("LevelConfig", "{}"));
         Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
         Assert.True(game.WaitFor(() => results.Count > 0));
         var first = Assert.Single(results);
@@ -69,7 +69,7 @@ public sealed class AssetBundleManagerTests : IDisposable
     [Fact]
     public void Unloading_a_stored_bundle_makes_the_next_request_open_it_again()
     {
-        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{}"));
+        TinyBundle.Write(TinyBundle.UiBundlePath(game.StreamingAssets), TinyBundle.Text("LevelConfig", "{}"));
         Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
         game.WaitFor(() => results.Count > 0);
 

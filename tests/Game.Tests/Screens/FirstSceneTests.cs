@@ -116,7 +116,7 @@ public sealed class FirstSceneTests : IDisposable
     [Fact]
     public void The_bundle_completion_loads_the_first_level_and_announces_the_assets()
     {
-        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":60}]}"));
+        TinyBundle.Write(TinyBundle.UiBundlePath(game.StreamingAssets), TinyBundle.Text("LevelConfig", "{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":60}]}"));
         var finished = game.Count("LoadAssetFinish");
         NewScene();
 
@@ -130,7 +130,7 @@ public sealed class FirstSceneTests : IDisposable
     [Fact]
     public void A_malformed_level_table_in_the_bundle_is_logged_and_the_completion_goes_on()
     {
-        TinyBundle.Write(Path.Join(game.StreamingAssets, "AssetBundles", "ui_assets"), ("LevelConfig", "{\"levels\":[{\"level\":"));
+        TinyBundle.Write(TinyBundle.UiBundlePath(game.StreamingAssets), TinyBundle.Text("LevelConfig", "{\"levels\":[{\"level\":"));
         var finished = game.Count("LoadAssetFinish");
         NewScene();
 
@@ -139,6 +139,25 @@ public sealed class FirstSceneTests : IDisposable
         Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置解析失败："));
         Assert.True(game.Log.Contains(LogLevel.Error, "关卡配置为空或无效！"));
         Assert.Equal(0, App.levelMgr.currentLevel);
+    }
+
+    [Fact]
+    public void A_second_bundle_completion_with_the_digit_pool_made_announces_nothing_again()
+    {
+        game.World.Components.Register<Engine.Ui.Image>();
+        TinyBundle.Write(
+            TinyBundle.UiBundlePath(game.StreamingAssets),
+            TinyBundle.Text("LevelConfig", "{\"levels\":[{\"level\":1}]}"),
+            TinyBundle.Template(ResPath.PrefabsNumber, "{\"name\":\"Numbers\",\"tag\":\"NumberTag\",\"components\":[{\"type\":\"Image\"}]}"));
+        var finished = game.Count("LoadAssetFinish");
+        NewScene();
+        Assert.True(game.WaitFor(() => finished() > 0));
+
+        NewScene();
+        game.Runner.Step(3);
+
+        Assert.Equal(1, finished());
+        Assert.True(App.objectPool!.IsInitialized(ResManager.Instance.numberPrefab!));
     }
 
     public void Dispose() => game.Dispose();
