@@ -126,7 +126,7 @@ public sealed class FirstScene : Behaviour
         LoadSounds(res);
         if (res.numberSprites.Count < DigitPoolSize)
         {
-            res.LoadNumberSprites();
+            res.LoadNumberSprites(null);
         }
     }
 
