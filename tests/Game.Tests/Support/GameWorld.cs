@@ -50,7 +50,7 @@ public sealed class GameWorld : IDisposable
     /// </summary>
     public bool WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
