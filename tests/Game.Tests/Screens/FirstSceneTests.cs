@@ -64,6 +64,19 @@ public sealed class FirstSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_again_without_OverGame_runs_one_countdown()
+    {
+        App.levelMgr.timerDuration = 10;
+        App.EventMgr.TriggerEvent("StartGame", []);
+        game.Runner.StepSeconds(1f);
+
+        App.EventMgr.TriggerEvent("StartGame", []);
+        game.Runner.StepSeconds(1f);
+
+        Assert.InRange(App.levelMgr.currentTime, 18.9f, 19.1f);
+    }
+
+    [Fact]
     public void OverGame_stops_the_countdown_without_a_fail()
     {
         App.levelMgr.timerDuration = 1;

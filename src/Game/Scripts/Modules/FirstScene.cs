@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 
@@ -30,6 +31,8 @@ public sealed class FirstScene : Behaviour
     public SceneObject? musicTag;
     public SceneObject? musicIcon;
     public bool isStopMusic;
+
+    private Routine? timer;
 
     public void OnBtnClick()
     {
@@ -210,7 +213,10 @@ public sealed class FirstScene : Behaviour
         App.GameMgr.StartGame();
         UpdateScoreDisplay();
         UpdateTimeDisplay();
-        StartRoutine(StartTimer());
+
+        // The stop button starts the level again without an "OverGame"; one countdown runs at a time.
+        StopRoutine(timer);
+        timer = StartRoutine(StartTimer());
     }
 
     private void OnEventOverGameHanel(object[] args)
