@@ -1,32 +1,100 @@
+using System.IO.Compression;
 using Engine.Core;
+using Engine.Logging;
+using Engine.Serialization;
 
 namespace Engine.Assets;
 
 /// <summary>
 /// One bundle file (a zip archive with a manifest) holding named templates, text assets,
 /// sprites with their atlas textures, audio clips and fonts. Entries are read in memory only.
-/// A failed asset load is logged with the bundle's and the asset's names and gives nothing.
+/// A failed asset load is logged with the bundle's and the asset's names and gives nothing,
+/// so one bad asset never keeps the others from loading.
 /// </summary>
-public sealed class AssetBundle
+public sealed class AssetBundle : IAssetResolver
 {
-    private AssetBundle(string name) => Name = name;
+    private readonly ZipArchive archive;
+    private readonly Dictionary<string, List<ManifestAsset>> records;
+    private readonly Dictionary<(string Name, Type Type), object> loaded = [];
+    private readonly BundleAssetLoader loader;
+
+    private AssetBundle(string name, ZipArchive archive, BundleManifest manifest)
+    {
+        Name = name;
+        this.archive = archive;
+        records = manifest.Assets!.GroupBy(a => a.Name, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
+        loader = new BundleAssetLoader(this);
+    }
 
     public string Name { get; }
 
     public bool IsUnloaded { get; private set; }
 
-    public IReadOnlyCollection<string> AssetNames => [];
+    public IReadOnlyCollection<string> AssetNames => records.Keys;
 
     /// <summary>Opens a bundle file; a missing, truncated or corrupt file throws <see cref="AssetBundleException"/>.</summary>
-    public static AssetBundle LoadFromFile(string path) => throw new AssetBundleException(path, "not implemented");
+    public static AssetBundle LoadFromFile(string path)
+    {
+        var name = Path.GetFileName(path);
+        try
+        {
+            return LoadFromMemory(File.ReadAllBytes(path), name);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new AssetBundleException(name, "file not found: " + path, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetBundleException(name, "cannot read " + path + ": " + e.Message, e);
+        }
+    }
 
-    public static AssetBundle LoadFromMemory(byte[] data, string name) => throw new AssetBundleException(name, "not implemented");
+    /// <summary>Opens a bundle from its bytes; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
+    public static AssetBundle LoadFromMemory(byte[] data, string name)
+    {
+        ZipArchive archive;
+        try
+        {
+            archive = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new AssetBundleException(name, "not a bundle archive (truncated or corrupt): " + e.Message, e);
+        }
 
-    public bool Contains(string assetName) => false;
+        try
+        {
+            var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName));
+            return new AssetBundle(name, archive, manifest);
+        }
+        catch (InvalidDataException e)
+        {
+            archive.Dispose();
+            throw new AssetBundleException(name, e.Message, e);
+        }
+    }
 
-    /// <summary>Loads an asset at once: a template (<see cref="Scene.SceneObject"/>), <see cref="TextAsset"/>, <see cref="Sprite"/>, <see cref="Audio.AudioClip"/>, <see cref="Font"/> or <see cref="SpriteAtlas"/>.</summary>
+    public bool Contains(string assetName) => records.ContainsKey(assetName);
+
+    /// <summary>Loads an asset at once: a template (<see cref="Scene.SceneObject"/>), <see cref="TextAsset"/>, <see cref="Sprite"/>, <see cref="Texture"/>, <see cref="Audio.AudioClip"/>, <see cref="Font"/> or <see cref="SpriteAtlas"/>.</summary>
     public T? LoadAsset<T>(string assetName)
-        where T : class => null;
+        where T : class => LoadAsset(assetName, typeof(T)) as T;
+
+    /// <summary>Loads an asset of the given class at once; null, with the reason logged, when it cannot.</summary>
+    public object? LoadAsset(string assetName, Type type)
+    {
+        try
+        {
+            return Get(assetName, type);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            return null;
+        }
+    }
 
     /// <summary>Loads an asset in a later frame; the request completes on the main thread.</summary>
     public AssetLoadRequest<T> LoadAssetAsync<T>(string assetName)
@@ -34,9 +102,100 @@ public sealed class AssetBundle
     {
         var request = new AssetLoadRequest<T>();
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        world.MainThread.Post(() => request.Complete(LoadAsset<T>(assetName)));
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
         return request;
     }
 
-    public void Unload(bool unloadAllLoadedObjects) => IsUnloaded = true;
+    /// <summary>
+    /// Closes the bundle; later loads fail. With <paramref name="unloadAllLoadedObjects"/> the
+    /// assets already loaded are marked unloaded too, otherwise they stay usable.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (IsUnloaded)
+        {
+            return;
+        }
+
+        IsUnloaded = true;
+        if (unloadAllLoadedObjects)
+        {
+            foreach (var asset in loaded.Values.OfType<Asset>())
+            {
+                asset.IsUnloaded = true;
+            }
+        }
+
+        loaded.Clear();
+        archive.Dispose();
+    }
+
+    object? IAssetResolver.Resolve(Type assetType, string name) => LoadAsset(name, assetType);
+
+    public override string ToString() => Name;
+
+    /// <summary>The asset of that name and class, loaded once and then cached; a problem throws <see cref="InvalidDataException"/>.</summary>
+    internal object Get(string assetName, Type type)
+    {
+        if (IsUnloaded)
+        {
+            throw new InvalidDataException("the bundle has been unloaded");
+        }
+
+        if (loaded.TryGetValue((assetName, type), out var cached))
+        {
+            return cached;
+        }
+
+        var asset = loader.Load(Find(assetName, type), type);
+        loaded[(assetName, type)] = asset;
+        return asset;
+    }
+
+    internal IEnumerable<ManifestAsset> SpritesOn(string textureName) =>
+        records.Values.SelectMany(r => r).Where(r => r.Type == AssetKind.Sprite && r.Texture == textureName);
+
+    internal byte[] ReadEntry(string? entry)
+    {
+        if (entry == null)
+        {
+            throw new InvalidDataException("the manifest names no entry for it");
+        }
+
+        var problem = BundleEntryName.Problem(entry);
+        return problem != null ? throw new InvalidDataException(problem) : ReadEntry(archive, entry);
+    }
+
+    private static byte[] ReadEntry(ZipArchive archive, string entry)
+    {
+        var zipEntry = archive.GetEntry(entry) ?? throw new InvalidDataException("the entry '" + entry + "' is missing from the archive");
+        try
+        {
+            using var stream = zipEntry.Open();
+            using var copy = new MemoryStream((int)Math.Min(zipEntry.Length, int.MaxValue));
+            stream.CopyTo(copy);
+            return copy.ToArray();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    private ManifestAsset Find(string assetName, Type type)
+    {
+        if (!records.TryGetValue(assetName, out var candidates))
+        {
+            throw new InvalidDataException("no asset of that name in the bundle");
+        }
+
+        var kind = AssetKind.Of(type);
+        return candidates.Find(r => r.Type == kind) ?? throw new InvalidDataException(WrongType(candidates, type));
+    }
+
+    private static string WrongType(List<ManifestAsset> candidates, Type type)
+    {
+        var has = string.Join(", ", candidates.Select(r => r.Type + " (loads as " + AssetKind.ClassesOf(r.Type) + ")"));
+        return "asked for " + type.Name + " but the bundle holds it as " + has;
+    }
 }

@@ -1,13 +1,19 @@
+using Engine.Core;
 using Engine.Routines;
 
 namespace Engine.Assets;
 
 /// <summary>
-/// The asset-bundle request form: opens the bundle at a local path (or file URL) off the main
-/// thread and completes on the main thread in a later frame, with the bundle or an error text.
+/// The asset-bundle request form: opens the bundle at a local path, a file URL or an http(s)
+/// URL off the main thread and completes on the main thread in a later frame, with the bundle
+/// or an error text.
 /// </summary>
 public sealed class BundleRequest : IAsyncOperation, IDisposable
 {
+    private readonly CancellationTokenSource cancel = new();
+    private volatile bool disposed;
+    private bool sent;
+
     private BundleRequest(string url) => Url = url;
 
     public string Url { get; }
@@ -25,13 +31,98 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
     /// <summary>Starts the request; yield it in a routine to wait for it.</summary>
     public BundleRequest Send()
     {
-        IsDone = true;
-        Result = RequestResult.ConnectionError;
-        Error = "not implemented";
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (sent)
+        {
+            throw new InvalidOperationException("The request for " + Url + " was already sent.");
+        }
+
+        sent = true;
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var sentIn = world.Clock.FrameCount;
+        var token = cancel.Token;
+        _ = Task.Run(() => OpenAndDeliver(world, sentIn, token));
         return this;
     }
 
+    /// <summary>Releases the request; a pending one is dropped and never reaches the world.</summary>
     public void Dispose()
     {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        cancel.Cancel();
+    }
+
+    private static string LocalPath(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : url;
+
+    private static Download ReadFile(string path)
+    {
+        try
+        {
+            return Download.Success(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Download.Failure(RequestResult.ConnectionError, "file not found: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Download.Failure(RequestResult.ConnectionError, "cannot read " + path + ": " + e.Message);
+        }
+    }
+
+    private async Task OpenAndDeliver(World world, long sentIn, CancellationToken token)
+    {
+        var isHttp = HttpFetch.IsHttp(Url);
+        var path = isHttp ? new Uri(Url).AbsolutePath : LocalPath(Url);
+        Download download;
+        try
+        {
+            download = isHttp ? await HttpFetch.GetAsync(Url, token).ConfigureAwait(false) : ReadFile(path);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+
+        var (bundle, failure) = download.Data == null ? (null, download) : OpenBundle(download.Data, Path.GetFileName(path));
+        if (disposed)
+        {
+            bundle?.Unload(true);
+            return;
+        }
+
+        LaterFrame.Post(world, sentIn, () => Complete(bundle, failure));
+    }
+
+    private static (AssetBundle? Bundle, Download Failure) OpenBundle(byte[] data, string name)
+    {
+        try
+        {
+            return (AssetBundle.LoadFromMemory(data, name), default);
+        }
+        catch (AssetBundleException e)
+        {
+            return (null, Download.Failure(RequestResult.DataProcessingError, e.Message));
+        }
+    }
+
+    private void Complete(AssetBundle? bundle, Download failure)
+    {
+        if (disposed)
+        {
+            bundle?.Unload(true);
+            return;
+        }
+
+        Bundle = bundle;
+        Result = bundle != null ? RequestResult.Success : failure.Result;
+        Error = bundle != null ? null : failure.Error;
+        IsDone = true;
     }
 }

@@ -2,30 +2,67 @@ using Engine.Scene;
 
 namespace Engine.Audio;
 
-/// <summary>Plays one clip at a time on a voice of the world's sound device.</summary>
+/// <summary>
+/// Plays one clip at a time on a voice of the world's sound device. The voice is made on the
+/// first play, so sources that never sound cost the device nothing. Disabling the source stops
+/// it; destroying it gives its voice back.
+/// </summary>
 public sealed class AudioSource : Behaviour
 {
+    private readonly VoiceSlot slot = new();
+    private float volume = 1f;
+
     public AudioClip? Clip { get; set; }
 
-    public float Volume { get; set; } = 1f;
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            slot.Voice?.SetVolume(volume);
+        }
+    }
 
     public bool Loop { get; set; }
 
-    public bool IsPlaying => false;
+    /// <summary>True while the clip sounds; false once it has ended, while paused and after a stop.</summary>
+    public bool IsPlaying => slot.Voice is { IsPlaying: true };
+
+    public bool IsPaused => slot.Voice is { IsPaused: true };
 
     public void Play()
     {
+        if (!IsActiveAndEnabled)
+        {
+            Warn("it is disabled or its object is inactive");
+            return;
+        }
+
+        if (Clip == null)
+        {
+            Warn("it has no clip");
+            return;
+        }
+
+        slot.Voice ??= World.Audio.Device.CreateVoice();
+        slot.Voice.Play(Clip, volume, Loop);
     }
 
-    public void Pause()
+    public void Pause() => slot.Voice?.Pause();
+
+    public void Resume() => slot.Voice?.Resume();
+
+    public void Stop() => slot.Voice?.Stop();
+
+    protected override void OnDisable() => slot.Voice?.Stop();
+
+    protected override void OnDestroy()
     {
+        slot.Voice?.Dispose();
+        slot.Voice = null;
     }
 
-    public void Resume()
-    {
-    }
-
-    public void Stop()
-    {
-    }
+    private void Warn(string problem) =>
+        (SceneObject.World ?? Core.World.Current)?.Logger.Warning("Cannot play the audio source on '" + SceneObject.Path + "': " + problem + ".");
 }

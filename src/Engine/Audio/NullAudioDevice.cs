@@ -1,46 +1,36 @@
 namespace Engine.Audio;
 
-/// <summary>A silent device that keeps time: a voice plays for its clip's length.</summary>
+/// <summary>
+/// A silent device that keeps time, for headless runs and machines without sound: a voice
+/// plays for its clip's length as the world advances it, a looping voice until it is stopped,
+/// and a paused voice keeps its position.
+/// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    public IAudioVoice CreateVoice() => new NullVoice();
+    private readonly List<NullAudioVoice> voices = [];
+
+    public IAudioVoice CreateVoice()
+    {
+        var voice = new NullAudioVoice(this);
+        voices.Add(voice);
+        return voice;
+    }
 
     public void Update(float deltaTime)
     {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            voices[i].Advance(deltaTime);
+        }
     }
 
     public void Dispose()
     {
-    }
-
-    private sealed class NullVoice : IAudioVoice
-    {
-        public bool IsPlaying => false;
-
-        public bool IsPaused => false;
-
-        public void Play(AudioClip clip, float volume, bool loop)
+        for (var i = voices.Count - 1; i >= 0; i--)
         {
-        }
-
-        public void SetVolume(float volume)
-        {
-        }
-
-        public void Pause()
-        {
-        }
-
-        public void Resume()
-        {
-        }
-
-        public void Stop()
-        {
-        }
-
-        public void Dispose()
-        {
+            voices[i].Dispose();
         }
     }
+
+    internal void Forget(NullAudioVoice voice) => voices.Remove(voice);
 }

@@ -1,14 +1,19 @@
+using System.Reflection;
 using Engine.Core;
+using Engine.Scene;
 
 namespace Engine.Host;
 
 /// <summary>
 /// Calls between the game and the host program: the game calls static methods of the host by
 /// class and method name; the host calls a method of a named scene object, delivered on the
-/// main thread in a later frame.
+/// main thread in a later frame. Only public methods marked <see cref="HostCallableAttribute"/>
+/// can be reached from the host, so a host cannot drive arbitrary game code by name.
 /// </summary>
 public sealed class HostBridge
 {
+    private const BindingFlags Lookup = BindingFlags.Instance | BindingFlags.Public;
+
     private readonly World world;
     private IHostService? host;
 
@@ -16,13 +21,159 @@ public sealed class HostBridge
 
     public void RegisterHost(IHostService service) => host = service;
 
+    /// <summary>Calls a static method of the host; a warning is logged when no host takes it.</summary>
     public void CallStatic(string className, string methodName, params object?[] args)
     {
-        _ = world;
-        host?.TryCallStatic(className, methodName, args);
+        if (host == null)
+        {
+            world.Logger.Warning("No host is registered to call " + className + "." + methodName + ".");
+            return;
+        }
+
+        try
+        {
+            if (!host.TryCallStatic(className, methodName, args))
+            {
+                world.Logger.Warning("The host does not know " + className + "." + methodName + ".");
+            }
+        }
+        catch (Exception e)
+        {
+            world.Logger.Error("The host failed in " + className + "." + methodName + ": " + e.GetType().Name + ": " + e.Message);
+        }
     }
 
-    public void SendMessage(string objectName, string methodName, string? argument = null)
+    /// <summary>
+    /// Asks for a method of the live, active object of that name to be called on the main thread
+    /// in a later frame. Safe to call from any thread.
+    /// </summary>
+    public void SendMessage(string objectName, string methodName, string? argument = null) =>
+        world.MainThread.Post(() => Deliver(objectName, methodName, argument));
+
+    private static bool TakesArgument(MethodInfo method) => method.GetParameters().Length == 1;
+
+    private static bool HasCallableShape(MethodInfo method)
     {
+        var parameters = method.GetParameters();
+        return method.GetCustomAttribute<HostCallableAttribute>() != null
+            && (parameters.Length == 0 || (parameters.Length == 1 && parameters[0].ParameterType == typeof(string)));
     }
+
+    private static MethodInfo? FindCallable(Type type, string methodName, string? argument)
+    {
+        MethodInfo? found = null;
+        foreach (var method in type.GetMethods(Lookup))
+        {
+            if (method.Name == methodName && HasCallableShape(method)
+                && (found == null || TakesArgument(method) == (argument != null)))
+            {
+                found = method;
+            }
+        }
+
+        return found;
+    }
+
+    private void Deliver(string objectName, string methodName, string? argument)
+    {
+        var target = FindActive(objectName);
+        if (target == null)
+        {
+            world.Logger.Warning("The host sent " + methodName + " to '" + objectName + "', but no active object has that name.");
+            return;
+        }
+
+        var called = 0;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var method = FindCallable(components[i].GetType(), methodName, argument);
+            if (method != null)
+            {
+                Invoke(target, components[i], method, argument);
+                called++;
+            }
+        }
+
+        if (called == 0)
+        {
+            var why = HasNamedMethod(target, methodName) ? "is not marked as callable by the host" : "is not there";
+            world.Logger.Warning("The host sent " + methodName + " to '" + objectName + "', but that method " + why + ".");
+        }
+    }
+
+    private void Invoke(SceneObject target, Component component, MethodInfo method, string? argument)
+    {
+        try
+        {
+            method.Invoke(component, TakesArgument(method) ? [argument] : null);
+        }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            var inner = e.InnerException;
+            world.Logger.Error("Exception in " + component.GetType().Name + "." + method.Name + " on '" + target.Path + "', called by the host: " + inner.GetType().Name + ": " + inner.Message);
+        }
+    }
+
+    private static bool HasNamedMethod(SceneObject target, string methodName)
+    {
+        foreach (var component in target.Components)
+        {
+            foreach (var method in component.GetType().GetMethods(Lookup | BindingFlags.NonPublic))
+            {
+                if (method.Name == methodName)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The roots are searched first, then every object below them, depth first.</summary>
+    private SceneObject? FindActive(string name)
+    {
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (IsActiveNamed(roots[i], name))
+            {
+                return roots[i];
+            }
+        }
+
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindActiveBelow(roots[i], name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? FindActiveBelow(SceneObject parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (IsActiveNamed(child, name))
+            {
+                return child;
+            }
+
+            var found = FindActiveBelow(child, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsActiveNamed(SceneObject obj, string name) => obj.Name == name && obj.IsLive && obj.ActiveInHierarchy;
 }

@@ -2,7 +2,23 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
+/// <summary>A rectangle of <see cref="Size"/> centred on the pivot plus the offset; rotated and scaled with its rect.</summary>
 public sealed class BoxTrigger : TriggerShape
 {
     public Vector2 Size { get; set; } = new(100f, 100f);
+
+    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    {
+        var half = Size * 0.5f;
+        ReadOnlySpan<Vector2> corners =
+        [
+            new(-half.X, -half.Y),
+            new(-half.X, half.Y),
+            new(half.X, half.Y),
+            new(half.X, -half.Y),
+        ];
+        Geometry.BeginPaths(4, 1);
+        Geometry.AddPath(corners, Offset, toWorld);
+        Geometry.EndPaths();
+    }
 }

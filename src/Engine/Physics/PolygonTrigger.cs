@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>A trigger made of one or more closed paths of points.</summary>
+/// <summary>
+/// A trigger made of one or more closed paths of points. Each path is taken as a convex
+/// polygon (a concave outline must be split into convex paths); the shape touches another
+/// when any of its paths does. A path of fewer than three points encloses nothing and is
+/// ignored.
+/// </summary>
 public sealed class PolygonTrigger : TriggerShape
 {
     public List<Vector2[]> Paths { get; set; } = [];
@@ -19,5 +24,30 @@ public sealed class PolygonTrigger : TriggerShape
         }
 
         Paths[index] = points;
+    }
+
+    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    {
+        var total = 0;
+        var closed = 0;
+        foreach (var path in Paths)
+        {
+            if (path is { Length: >= 3 })
+            {
+                total += path.Length;
+                closed++;
+            }
+        }
+
+        Geometry.BeginPaths(total, closed);
+        foreach (var path in Paths)
+        {
+            if (path is { Length: >= 3 })
+            {
+                Geometry.AddPath(path, Offset, toWorld);
+            }
+        }
+
+        Geometry.EndPaths();
     }
 }

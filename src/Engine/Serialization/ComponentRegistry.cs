@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.Serialization;
 
 /// <summary>
@@ -8,10 +10,37 @@ public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
 
+    public IReadOnlyCollection<string> Names => byName.Keys;
+
     public void Register<T>()
-        where T : Scene.Component, new() => byName[typeof(T).Name] = typeof(T);
+        where T : Component, new() => Register(typeof(T));
+
+    /// <summary>
+    /// Registers a concrete component class under its simple name. Registering it again does
+    /// nothing; another class of the same name is refused, since files name classes by that name.
+    /// </summary>
+    public void Register(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
+        {
+            throw new ArgumentException("'" + type.FullName + "' is not a concrete component class.", nameof(type));
+        }
+
+        if (type.GetConstructor(Type.EmptyTypes) == null)
+        {
+            throw new ArgumentException("'" + type.FullName + "' has no public parameterless constructor, so a file cannot create it.", nameof(type));
+        }
+
+        if (byName.TryGetValue(type.Name, out var existing) && existing != type)
+        {
+            throw new InvalidOperationException("Another component class named '" + type.Name + "' is already registered: " + existing.FullName + ".");
+        }
+
+        byName[type.Name] = type;
+    }
 
     public bool TryGet(string name, out Type type) => byName.TryGetValue(name, out type!);
 
-    public IReadOnlyCollection<string> Names => byName.Keys;
+    public bool IsRegistered(Type type) => byName.TryGetValue(type.Name, out var found) && found == type;
 }

@@ -9,6 +9,11 @@ namespace Engine.Serialization;
 public static class SceneFile
 {
     /// <summary>Parses a file's text; any problem throws <see cref="SceneFileException"/> naming the file and position.</summary>
-    public static SceneObject Parse(string json, string fileName, ComponentRegistry registry, IAssetResolver? assets = null) =>
-        throw new SceneFileException(fileName, "line 1", "not implemented");
+    public static SceneObject Parse(string json, string fileName, ComponentRegistry registry, IAssetResolver? assets = null)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(fileName);
+        ArgumentNullException.ThrowIfNull(registry);
+        return new SceneFileReader(fileName, registry, assets).Read(JsonTreeReader.Read(json, fileName));
+    }
 }

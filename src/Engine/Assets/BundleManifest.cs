@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace Engine.Assets;
+
+/// <summary>The table of contents of a bundle, read from its manifest.json.</summary>
+internal sealed class BundleManifest
+{
+    public const string EntryName = "manifest.json";
+
+    public const int CurrentFormatVersion = 1;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public int FormatVersion { get; set; }
+
+    public List<ManifestAsset>? Assets { get; set; }
+
+    /// <summary>Reads and checks a manifest; the problem is thrown as <see cref="InvalidDataException"/>.</summary>
+    public static BundleManifest Parse(byte[] json)
+    {
+        BundleManifest? manifest;
+        try
+        {
+            manifest = JsonSerializer.Deserialize<BundleManifest>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException("manifest.json is not valid: " + e.Message, e);
+        }
+
+        if (manifest == null)
+        {
+            throw new InvalidDataException("manifest.json is empty");
+        }
+
+        manifest.Check();
+        return manifest;
+    }
+
+    private void Check()
+    {
+        if (FormatVersion != CurrentFormatVersion)
+        {
+            throw new InvalidDataException("manifest.json has format version " + FormatVersion + ", this engine reads " + CurrentFormatVersion);
+        }
+
+        if (Assets == null)
+        {
+            throw new InvalidDataException("manifest.json has no assets list");
+        }
+
+        var seen = new HashSet<(string, string)>();
+        foreach (var asset in Assets)
+        {
+            if (string.IsNullOrEmpty(asset?.Name))
+            {
+                throw new InvalidDataException("manifest.json has an asset without a name");
+            }
+
+            if (!seen.Add((asset.Name, asset.Type)))
+            {
+                throw new InvalidDataException("manifest.json lists the " + asset.Type + " '" + asset.Name + "' twice");
+            }
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Engine.Physics;
+
+/// <summary>Compares every shape with every other: the yardstick that the spatial hash must agree with.</summary>
+internal sealed class AllPairsBroadPhase : IBroadPhase
+{
+    public void FindPairs(List<TriggerShape> shapes, List<ShapePair> pairs)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var a = shapes[i].Geometry;
+            if (!a.IsPlaced)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < shapes.Count; j++)
+            {
+                var b = shapes[j].Geometry;
+                if (b.IsPlaced && TriggerOverlap.BoundsOverlap(a, b))
+                {
+                    pairs.Add(new ShapePair(i, j));
+                }
+            }
+        }
+    }
+}

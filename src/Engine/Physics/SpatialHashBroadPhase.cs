@@ -1,0 +1,213 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// A uniform grid, hashed into a table of buckets that is rebuilt at every pass. The cell
+/// size follows the mean size of the shapes, so a typical shape covers one to four cells.
+/// Each pair is reported once: in the cell that holds the lower-left corner of the overlap
+/// of the two bounds. A shape that would cover very many cells is instead compared with
+/// every shape. The arrays grow with the number of shapes and are then reused.
+/// </summary>
+internal sealed class SpatialHashBroadPhase : IBroadPhase
+{
+    private const int MaxCellsPerShape = 16;
+    private const float CellLimit = 1e9f;
+
+    private readonly List<int> large = [];
+    private int[] entryShape = new int[64];
+    private int[] entryCellX = new int[64];
+    private int[] entryCellY = new int[64];
+    private int[] entryBucket = new int[64];
+    private int[] sorted = new int[64];
+    private int[] bucketStart = new int[17];
+    private bool[] isLarge = new bool[64];
+    private int entryCount;
+    private float inverseCellSize = 1f;
+
+    public void FindPairs(List<TriggerShape> shapes, List<ShapePair> pairs)
+    {
+        inverseCellSize = 1f / ChooseCellSize(shapes);
+        FillCells(shapes);
+        var bucketCount = SortIntoBuckets();
+        for (var bucket = 0; bucket < bucketCount; bucket++)
+        {
+            PairWithinBucket(shapes, bucketStart[bucket], bucketStart[bucket + 1], pairs);
+        }
+
+        PairLargeShapes(shapes, pairs);
+    }
+
+    private static float ChooseCellSize(List<TriggerShape> shapes)
+    {
+        var sum = 0f;
+        var count = 0;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var g = shapes[i].Geometry;
+            if (g.IsPlaced)
+            {
+                var extent = g.Max - g.Min;
+                sum += MathF.Max(extent.X, extent.Y);
+                count++;
+            }
+        }
+
+        var mean = count == 0 ? 0f : sum / count;
+        return float.IsFinite(mean) && mean > 1e-3f ? mean : 1f;
+    }
+
+    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+
+    private int Cell(float value)
+    {
+        var cell = MathF.Floor(value * inverseCellSize);
+        return (int)Math.Clamp(cell, -CellLimit, CellLimit);
+    }
+
+    private void FillCells(List<TriggerShape> shapes)
+    {
+        entryCount = 0;
+        large.Clear();
+        if (isLarge.Length < shapes.Count)
+        {
+            isLarge = new bool[shapes.Count * 2];
+        }
+
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            isLarge[i] = false;
+            var g = shapes[i].Geometry;
+            if (g.IsPlaced)
+            {
+                AddShape(i, g);
+            }
+        }
+    }
+
+    private void AddShape(int shape, TriggerGeometry g)
+    {
+        int x0 = Cell(g.Min.X), x1 = Cell(g.Max.X), y0 = Cell(g.Min.Y), y1 = Cell(g.Max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerShape)
+        {
+            isLarge[shape] = true;
+            large.Add(shape);
+            return;
+        }
+
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                AddEntry(shape, x, y);
+            }
+        }
+    }
+
+    private void AddEntry(int shape, int x, int y)
+    {
+        if (entryCount == entryShape.Length)
+        {
+            var size = entryCount * 2;
+            Array.Resize(ref entryShape, size);
+            Array.Resize(ref entryCellX, size);
+            Array.Resize(ref entryCellY, size);
+            Array.Resize(ref entryBucket, size);
+            sorted = new int[size];
+        }
+
+        entryShape[entryCount] = shape;
+        entryCellX[entryCount] = x;
+        entryCellY[entryCount] = y;
+        entryCount++;
+    }
+
+    /// <summary>A counting sort of the entries by bucket; returns the number of buckets.</summary>
+    private int SortIntoBuckets()
+    {
+        var bucketCount = 16;
+        while (bucketCount < entryCount * 2)
+        {
+            bucketCount *= 2;
+        }
+
+        if (bucketStart.Length < bucketCount + 1)
+        {
+            bucketStart = new int[(bucketCount * 2) + 1];
+        }
+
+        Array.Clear(bucketStart, 0, bucketCount + 1);
+        var mask = bucketCount - 1;
+        for (var e = 0; e < entryCount; e++)
+        {
+            var bucket = Hash(entryCellX[e], entryCellY[e]) & mask;
+            entryBucket[e] = bucket;
+            bucketStart[bucket + 1]++;
+        }
+
+        for (var b = 0; b < bucketCount; b++)
+        {
+            bucketStart[b + 1] += bucketStart[b];
+        }
+
+        for (var e = 0; e < entryCount; e++)
+        {
+            sorted[bucketStart[entryBucket[e]]++] = e;
+        }
+
+        // Placing moved each start to the end of its bucket; shift back to restore the starts.
+        for (var b = bucketCount; b > 0; b--)
+        {
+            bucketStart[b] = bucketStart[b - 1];
+        }
+
+        bucketStart[0] = 0;
+        return bucketCount;
+    }
+
+    private void PairWithinBucket(List<TriggerShape> shapes, int from, int to, List<ShapePair> pairs)
+    {
+        for (var m = from; m < to; m++)
+        {
+            var first = sorted[m];
+            for (var n = m + 1; n < to; n++)
+            {
+                var second = sorted[n];
+                if (entryCellX[first] == entryCellX[second] && entryCellY[first] == entryCellY[second])
+                {
+                    PairInCell(shapes, entryShape[first], entryShape[second], entryCellX[first], entryCellY[first], pairs);
+                }
+            }
+        }
+    }
+
+    private void PairInCell(List<TriggerShape> shapes, int a, int b, int cellX, int cellY, List<ShapePair> pairs)
+    {
+        var ga = shapes[a].Geometry;
+        var gb = shapes[b].Geometry;
+        if (!TriggerOverlap.BoundsOverlap(ga, gb))
+        {
+            return;
+        }
+
+        if (Cell(MathF.Max(ga.Min.X, gb.Min.X)) == cellX && Cell(MathF.Max(ga.Min.Y, gb.Min.Y)) == cellY)
+        {
+            pairs.Add(a < b ? new ShapePair(a, b) : new ShapePair(b, a));
+        }
+    }
+
+    private void PairLargeShapes(List<TriggerShape> shapes, List<ShapePair> pairs)
+    {
+        for (var l = 0; l < large.Count; l++)
+        {
+            var a = large[l];
+            var ga = shapes[a].Geometry;
+            for (var b = 0; b < shapes.Count; b++)
+            {
+                var gb = shapes[b].Geometry;
+                if (b != a && !(isLarge[b] && b < a) && gb.IsPlaced && TriggerOverlap.BoundsOverlap(ga, gb))
+                {
+                    pairs.Add(a < b ? new ShapePair(a, b) : new ShapePair(b, a));
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A trigger shape in canvas space, rebuilt at every pass: either a circle, or a set of convex
+/// paths stored one after another in one point buffer. Buffers grow and are then reused, so a
+/// steady pass allocates nothing.
+/// </summary>
+internal sealed class TriggerGeometry : ICloneableState
+{
+    private Vector2[] points = new Vector2[4];
+    private int[] pathStarts = new int[1];
+    private int[] pathCounts = new int[1];
+
+    public bool IsCircle { get; private set; }
+
+    public Vector2 Centre { get; private set; }
+
+    public float Radius { get; private set; }
+
+    public Vector2 Min { get; private set; }
+
+    public Vector2 Max { get; private set; }
+
+    public int PathCount { get; private set; }
+
+    public Vector2[] Points => points;
+
+    /// <summary>False when the shape lies nowhere (no closed path, or a position that is not a number).</summary>
+    public bool IsPlaced { get; private set; }
+
+    public int PathStart(int path) => pathStarts[path];
+
+    public int PathLength(int path) => pathCounts[path];
+
+    public void SetCircle(Vector2 centre, float radius)
+    {
+        IsCircle = true;
+        PathCount = 0;
+        Centre = centre;
+        Radius = radius;
+        Min = centre - new Vector2(radius);
+        Max = centre + new Vector2(radius);
+        IsPlaced = IsFinite(Min) && IsFinite(Max);
+    }
+
+    /// <summary>Starts a set of paths; each path is then added point by point.</summary>
+    public void BeginPaths(int totalPoints, int pathCount)
+    {
+        IsCircle = false;
+        PathCount = 0;
+        if (points.Length < totalPoints)
+        {
+            points = new Vector2[totalPoints];
+        }
+
+        if (pathStarts.Length < pathCount)
+        {
+            pathStarts = new int[pathCount];
+            pathCounts = new int[pathCount];
+        }
+    }
+
+    public void AddPath(ReadOnlySpan<Vector2> local, Vector2 offset, Matrix3x2 toWorld)
+    {
+        var start = PathCount == 0 ? 0 : pathStarts[PathCount - 1] + pathCounts[PathCount - 1];
+        for (var i = 0; i < local.Length; i++)
+        {
+            points[start + i] = Vector2.Transform(local[i] + offset, toWorld);
+        }
+
+        pathStarts[PathCount] = start;
+        pathCounts[PathCount] = local.Length;
+        PathCount++;
+    }
+
+    public void EndPaths()
+    {
+        var end = PathCount == 0 ? 0 : pathStarts[PathCount - 1] + pathCounts[PathCount - 1];
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < end; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+
+        Min = min;
+        Max = max;
+        IsPlaced = end > 0 && IsFinite(min) && IsFinite(max);
+    }
+
+    // A copied shape must build its own geometry rather than share the buffers of its template.
+    public object CloneState(Func<object, object> remap) => new TriggerGeometry();
+
+    private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+}

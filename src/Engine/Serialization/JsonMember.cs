@@ -1,0 +1,4 @@
+namespace Engine.Serialization;
+
+/// <summary>A member of a JSON object with the position of its name.</summary>
+internal sealed record JsonMember(string Name, string Position, JsonNode Value);

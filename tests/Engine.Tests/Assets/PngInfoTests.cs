@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using Engine.Assets;
+using SkiaSharp;
+
+namespace Engine.Tests.Assets;
+
+public sealed class PngInfoTests
+{
+    private static readonly byte[] Valid = TestImages.SolidPng(5, 3, SKColors.Red);
+
+    public static TheoryData<byte[], string> Broken => new()
+    {
+        { [], "not a PNG file (bad signature)" },
+        { Valid[..15], "the file ends inside a chunk at byte 8" },
+        { Valid[..20], "the chunk at byte 8 claims 13 bytes, more than the file holds" },
+        { Valid[..^12], "no IEND chunk" },
+        { Flip(Valid, 20), "the IHDR chunk at byte 8 fails its CRC check" },
+        { WithLength(Valid, 8, 1_000_000), "the chunk at byte 8 claims 1000000 bytes, more than the file holds" },
+        { FixedCrc(Flip(Valid, 16)), "the image size" },
+        { IdatReplaced(Valid, [0x78, 0x9C, 0x07, 0, 0]), "the image data does not inflate" },
+        { IdatReplaced(Valid, [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]), "the image data inflates to 0 bytes, the header needs 63" },
+    };
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(37, 5)]
+    [InlineData(300, 2)]
+    public void AValidPngGivesItsSize(int width, int height)
+    {
+        Assert.Equal(new PngInfo(width, height), PngInfo.Read(TestImages.SolidPng(width, height, SKColors.Blue)));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, 13, 3)]
+    [InlineData(0, 16, 0, 4, 4)]
+    [InlineData(2, 8, 0, 3, 7)]
+    [InlineData(3, 4, 0, 9, 2)]
+    [InlineData(4, 8, 1, 10, 10)]
+    [InlineData(6, 16, 1, 3, 1)]
+    [InlineData(3, 2, 1, 17, 9)]
+    public void EveryPixelFormatAndInterlacingIsMeasuredRight(byte colorType, byte bitDepth, byte interlace, int width, int height)
+    {
+        var png = PngChunks.Build(width, height, bitDepth, colorType, interlace);
+
+        using var decoded = SKBitmap.Decode(png);
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        Assert.Equal(new PngInfo(width, height), PngInfo.Read(png));
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void ABrokenPngIsRefusedNamingTheProblem(byte[] png, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => PngInfo.Read(png));
+
+        Assert.Contains(problem, error.Message);
+    }
+
+    private static byte[] Flip(byte[] png, int index)
+    {
+        var copy = (byte[])png.Clone();
+        copy[index] ^= 0xFF;
+        return copy;
+    }
+
+    private static byte[] WithLength(byte[] png, int chunk, uint length)
+    {
+        var copy = (byte[])png.Clone();
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(chunk), length);
+        return copy;
+    }
+
+    /// <summary>Recomputes the IHDR chunk's CRC, so only the header's content is wrong.</summary>
+    private static byte[] FixedCrc(byte[] png)
+    {
+        BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), PngChunks.Crc(png.AsSpan(12, 17)));
+        return png;
+    }
+
+    private static byte[] IdatReplaced(byte[] png, byte[] idat)
+    {
+        var head = png[..33];
+        return [.. head, .. PngChunks.Chunk("IDAT", idat), .. PngChunks.Chunk("IEND", [])];
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Tests.Serialization.Fixtures;
+
+public struct GridPoint
+{
+    public int x;
+    public int y;
+}

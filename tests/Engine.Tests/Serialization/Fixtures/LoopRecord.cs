@@ -1,0 +1,6 @@
+namespace Engine.Tests.Serialization.Fixtures;
+
+public sealed class LoopRecord
+{
+    public LoopRecord? next;
+}

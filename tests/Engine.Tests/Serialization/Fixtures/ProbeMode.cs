@@ -1,0 +1,7 @@
+namespace Engine.Tests.Serialization.Fixtures;
+
+public enum ProbeMode
+{
+    Idle,
+    Running,
+}
