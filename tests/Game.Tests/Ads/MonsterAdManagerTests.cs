@@ -36,11 +36,15 @@ public sealed class MonsterAdManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_call_back_is_open_to_the_host()
+    public void The_host_reaches_the_reward_call_back_by_object_and_method_name()
     {
-        var method = typeof(MonsterAdManager).GetMethod(nameof(MonsterAdManager.OnRewardAdsCompleted))!;
+        var rewards = game.Count("OnRewardAds");
+        _ = MonsterAdManager.Instance;
 
-        Assert.NotNull(method.GetCustomAttributes(typeof(Engine.Host.HostCallableAttribute), false).SingleOrDefault());
+        game.World.Host.SendMessage("MonsterAdManager", nameof(MonsterAdManager.OnRewardAdsCompleted));
+        game.Runner.Step();
+
+        Assert.Equal(1, rewards());
     }
 
     public void Dispose() => game.Dispose();
