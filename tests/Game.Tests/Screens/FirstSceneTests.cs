@@ -39,9 +39,9 @@ public sealed class FirstSceneTests : IDisposable
     [Fact]
     public void Without_the_bundle_no_level_starts_and_nothing_more_is_loaded()
     {
-        game.Runner.Step(5);
+        Assert.True(game.WaitFor(() => game.Log.Contains(LogLevel.Error, "Failed to load AssetBundle from URL: ")));
+        game.Runner.Step(3);
 
-        Assert.True(game.Log.Contains(LogLevel.Error, "Failed to load AssetBundle from URL: "));
         Assert.False(game.Log.Contains(LogLevel.Error, "关卡配置"));
         Assert.False(game.Log.Contains(LogLevel.Error, "uiAssetsBundle is null"));
     }
