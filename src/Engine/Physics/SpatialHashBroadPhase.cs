@@ -2,7 +2,7 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A uniform grid, hashed into a table of buckets that is rebuilt at every pass. The cell
-/// size follows the mean size of the shapes, so a typical shape covers one to four cells.
+/// size is twice the mean size of the shapes, so a typical shape covers one to four cells.
 /// Each pair is reported once: in the cell that holds the lower-left corner of the overlap
 /// of the two bounds. A shape that would cover very many cells is instead compared with
 /// every shape. The arrays grow with the number of shapes and are then reused.
@@ -11,6 +11,7 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
 {
     private const int MaxCellsPerShape = 16;
     private const float CellLimit = 1e9f;
+    private const float CellsPerMeanSize = 2f;
 
     private readonly List<int> large = [];
     private int[] entryShape = new int[64];
@@ -52,7 +53,7 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
         }
 
         var mean = count == 0 ? 0f : sum / count;
-        return float.IsFinite(mean) && mean > 1e-3f ? mean : 1f;
+        return float.IsFinite(mean) && mean > 1e-3f ? mean * CellsPerMeanSize : 1f;
     }
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));

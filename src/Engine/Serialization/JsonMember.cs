@@ -1,4 +1,7 @@
 namespace Engine.Serialization;
 
 /// <summary>A member of a JSON object with the position of its name.</summary>
-internal sealed record JsonMember(string Name, string Position, JsonNode Value);
+internal sealed record JsonMember(string Name, TextSpot At, JsonNode Value)
+{
+    public string Position => At.Position;
+}

@@ -6,17 +6,19 @@ namespace Engine.Serialization;
 /// </summary>
 internal sealed class JsonNode
 {
-    public JsonNode(JsonNodeKind kind, string position, string text = "")
+    public JsonNode(JsonNodeKind kind, TextSpot at, string text = "")
     {
         Kind = kind;
-        Position = position;
+        At = at;
         Text = text;
     }
 
     public JsonNodeKind Kind { get; }
 
+    public TextSpot At { get; }
+
     /// <summary>"line L, column C" of the value's first character.</summary>
-    public string Position { get; }
+    public string Position => At.Position;
 
     /// <summary>A string's value or a number's literal text.</summary>
     public string Text { get; }

@@ -41,25 +41,19 @@ internal sealed class JsonTreeReader
         catch (JsonException e)
         {
             var (line, column) = lines.Locate(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new SceneFileException(file, Spell(line, column), "not valid JSON: " + lines.ReaderProblem(e));
+            throw new SceneFileException(file, LineMap.Spell(line, column), "not valid JSON: " + lines.ReaderProblem(e));
         }
         catch (InvalidOperationException e)
         {
-            throw new SceneFileException(file, PositionOf(ref reader), "cannot be read: " + e.Message);
+            throw new SceneFileException(file, SpotOf(ref reader).Position, "cannot be read: " + e.Message);
         }
     }
 
-    private static string Spell(int line, int column) => "line " + line + ", column " + column;
-
-    private string PositionOf(ref Utf8JsonReader reader)
-    {
-        var (line, column) = lines.Locate(reader.TokenStartIndex);
-        return Spell(line, column);
-    }
+    private TextSpot SpotOf(ref Utf8JsonReader reader) => new(lines, reader.TokenStartIndex);
 
     private JsonNode ReadValue(ref Utf8JsonReader reader)
     {
-        var position = PositionOf(ref reader);
+        var position = SpotOf(ref reader);
         return reader.TokenType switch
         {
             JsonTokenType.StartObject => ReadObject(ref reader, position),
@@ -72,16 +66,16 @@ internal sealed class JsonTreeReader
         };
     }
 
-    private JsonNode ReadObject(ref Utf8JsonReader reader, string position)
+    private JsonNode ReadObject(ref Utf8JsonReader reader, TextSpot position)
     {
         var node = new JsonNode(JsonNodeKind.Object, position);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var namePosition = PositionOf(ref reader);
+            var namePosition = SpotOf(ref reader);
             var name = reader.GetString()!;
             if (node.Find(name) != null)
             {
-                throw new SceneFileException(file, namePosition, "the member '" + name + "' appears twice in one object");
+                throw new SceneFileException(file, namePosition.Position, "the member '" + name + "' appears twice in one object");
             }
 
             reader.Read();
@@ -91,7 +85,7 @@ internal sealed class JsonTreeReader
         return node;
     }
 
-    private JsonNode ReadArray(ref Utf8JsonReader reader, string position)
+    private JsonNode ReadArray(ref Utf8JsonReader reader, TextSpot position)
     {
         var node = new JsonNode(JsonNodeKind.Array, position);
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)

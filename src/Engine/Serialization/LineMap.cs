@@ -41,6 +41,15 @@ internal sealed class LineMap
         return (line + 1, ColumnIn(start, offset));
     }
 
+    /// <summary>"line L, column C" of a byte offset.</summary>
+    public string Spell(long offset)
+    {
+        var (line, column) = Locate(offset);
+        return Spell(line, column);
+    }
+
+    public static string Spell(int line, int column) => "line " + line + ", column " + column;
+
     /// <summary>
     /// The JSON reader's complaint without the position it appends (ours comes first); a fault past
     /// the last character means the text was cut short, which the reader words obscurely.

@@ -6,4 +6,6 @@ namespace Engine.Serialization;
 internal sealed record RecordField(string Name, FieldInfo Field)
 {
     public Type Type => Field.FieldType;
+
+    public RecordValueKind Kind { get; } = RecordTypes.KindOf(Field.FieldType);
 }

@@ -14,7 +14,7 @@ internal sealed class RecordReader
     private static readonly JsonReaderOptions Options = new() { MaxDepth = 64 };
 
     private readonly byte[] text;
-    private readonly List<string> path = [];
+    private readonly RecordPath path = new();
 
     private RecordReader(byte[] text) => this.text = text;
 
@@ -47,7 +47,7 @@ internal sealed class RecordReader
         {
             var lines = new LineMap(text);
             var (line, column) = lines.Locate(e.LineNumber ?? 0, e.BytePositionInLine ?? 0);
-            throw new JsonRecordException("the text is not valid JSON: " + lines.ReaderProblem(e), RecordPath.Join(path), line, column, e);
+            throw new JsonRecordException("the text is not valid JSON: " + lines.ReaderProblem(e), path.ToString(), line, column, e);
         }
         catch (InvalidOperationException e)
         {
@@ -68,9 +68,10 @@ internal sealed class RecordReader
                 continue;
             }
 
-            path.Add(field.Name);
-            field.Field.SetValue(target, ReadValue(ref reader, field.Type, field.Field.GetValue(target)));
-            path.RemoveAt(path.Count - 1);
+            path.PushMember(field.Name);
+            var current = field.Kind == RecordValueKind.Record ? field.Field.GetValue(target) : null;
+            field.Field.SetValue(target, ReadValue(ref reader, field.Type, current));
+            path.Pop();
         }
     }
 
@@ -177,12 +178,12 @@ internal sealed class RecordReader
         }
 
         var elementType = RecordTypes.ElementOf(type);
-        var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        var items = (IList)Activator.CreateInstance(RecordTypes.ListOf(elementType))!;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            path.Add("[" + items.Count + "]");
+            path.PushIndex(items.Count);
             items.Add(ReadValue(ref reader, elementType, null));
-            path.RemoveAt(path.Count - 1);
+            path.Pop();
         }
 
         return type.IsArray ? ToArray(elementType, items) : items;
@@ -219,7 +220,7 @@ internal sealed class RecordReader
     private JsonRecordException Fail(ref Utf8JsonReader reader, string problem, Exception? inner = null)
     {
         var (line, column) = new LineMap(text).Locate(reader.TokenStartIndex);
-        return new JsonRecordException(problem, RecordPath.Join(path), line, column, inner);
+        return new JsonRecordException(problem, path.ToString(), line, column, inner);
     }
 
     private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch

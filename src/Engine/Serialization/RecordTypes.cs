@@ -7,11 +7,15 @@ namespace Engine.Serialization;
 internal static class RecordTypes
 {
     private static readonly ConcurrentDictionary<Type, RecordValueKind> Kinds = new();
+    private static readonly ConcurrentDictionary<Type, Type> Lists = new();
 
     public static RecordValueKind KindOf(Type type) => Kinds.GetOrAdd(type, Classify);
 
     /// <summary>The element type of an array or list kind.</summary>
     public static Type ElementOf(Type type) => type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+
+    /// <summary>List of the element type, made once: items are gathered in one before an array is made.</summary>
+    public static Type ListOf(Type elementType) => Lists.GetOrAdd(elementType, e => typeof(List<>).MakeGenericType(e));
 
     public static bool IsPlainRecord(Type type) =>
         !type.IsPrimitive

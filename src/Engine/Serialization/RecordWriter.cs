@@ -20,7 +20,7 @@ internal sealed class RecordWriter
     };
 
     private readonly Utf8JsonWriter writer;
-    private readonly List<string> path = [];
+    private readonly RecordPath path = new();
 
     private RecordWriter(Utf8JsonWriter writer) => this.writer = writer;
 
@@ -37,18 +37,18 @@ internal sealed class RecordWriter
 
     private void WriteRecord(object record)
     {
-        if (path.Count > MaxDepth)
+        if (path.Depth > MaxDepth)
         {
-            throw new JsonRecordException("the record nests deeper than " + MaxDepth + " levels; does it refer back to itself?", RecordPath.Join(path), 0, 0);
+            throw new JsonRecordException("the record nests deeper than " + MaxDepth + " levels; does it refer back to itself?", path.ToString(), 0, 0);
         }
 
         writer.WriteStartObject();
         foreach (var field in RecordShape.Of(record.GetType()).Fields)
         {
             writer.WritePropertyName(field.Name);
-            path.Add(field.Name);
+            path.PushMember(field.Name);
             WriteValue(field.Type, field.Field.GetValue(record));
-            path.RemoveAt(path.Count - 1);
+            path.Pop();
         }
 
         writer.WriteEndObject();
@@ -127,9 +127,9 @@ internal sealed class RecordWriter
         writer.WriteStartArray();
         for (var i = 0; i < items.Count; i++)
         {
-            path.Add("[" + i + "]");
+            path.PushIndex(i);
             WriteValue(elementType, items[i]);
-            path.RemoveAt(path.Count - 1);
+            path.Pop();
         }
 
         writer.WriteEndArray();

@@ -262,10 +262,26 @@ internal sealed class SceneFileReader
             throw Error(node, what + " names the " + type.Name + " '" + name + "', but this file is read without assets");
         }
 
-        var found = assets.Resolve(type, name);
+        var found = ResolveAsset(type, name, node, what);
         return type.IsInstanceOfType(found)
             ? found
             : throw Error(node, what + " names the " + type.Name + " '" + name + "', which is not among the assets");
+    }
+
+    /// <summary>
+    /// Loading an asset may read another file (a template inside a template); its failure is
+    /// reported as this file's problem at the member that named it, so callers see one kind of error.
+    /// </summary>
+    private object? ResolveAsset(Type type, string name, JsonNode node, string what)
+    {
+        try
+        {
+            return assets!.Resolve(type, name);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or AssetBundleException or SceneFileException or InvalidOperationException)
+        {
+            throw Error(node, what + " names the " + type.Name + " '" + name + "', which cannot be loaded: " + e.Message);
+        }
     }
 
     private object ReadReference(Type type, JsonNode node, SceneObject owner, string what, Action<object?> later)
@@ -317,7 +333,7 @@ internal sealed class SceneFileReader
         for (var i = 0; i < node.Items.Count; i++)
         {
             var index = i;
-            var value = ReadValue(elementType, node.Items[i], owner, what + "[" + i + "]", resolved => items[index] = resolved);
+            var value = ReadValue(elementType, node.Items[i], owner, "item " + i + " of " + what, resolved => items[index] = resolved);
             if (value != Pending)
             {
                 items[i] = value;
@@ -354,12 +370,16 @@ internal sealed class SceneFileReader
     {
         var binding = "a binding of " + what;
         RequireObject(node, binding, "target", "component", "method");
-        var path = values.String(Required(node, "target", binding), "the 'target' of " + binding);
-        var componentNode = Required(node, "component", binding);
-        var type = RegisteredType(componentNode, binding);
+        var targetNode = Required(node, "target", binding);
+        var path = values.String(targetNode, "the 'target' of " + binding);
+        var type = RegisteredType(Required(node, "component", binding), binding);
         var methodNode = Required(node, "method", binding);
         var method = ClickMethods.Find(type, values.String(methodNode, "the 'method' of " + binding), out var problem)
             ?? throw Error(methodNode, problem);
-        deferred.Add(() => click.AddListener((Action)Delegate.CreateDelegate(typeof(Action), Target(type, path, node.Find("target")!.Value, owner, binding), method)));
+        deferred.Add(() =>
+        {
+            var target = Target(type, path, targetNode, owner, binding);
+            click.AddListener((Action)Delegate.CreateDelegate(typeof(Action), target, method));
+        });
     }
 }

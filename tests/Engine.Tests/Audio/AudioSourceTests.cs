@@ -89,6 +89,19 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_of_a_playing_source_has_a_voice_of_its_own()
+    {
+        source.Play();
+
+        var clone = SceneObject.Clone(source.SceneObject).GetComponent<AudioSource>()!;
+
+        Assert.False(clone.IsPlaying);
+        clone.Play();
+        source.Stop();
+        Assert.True(clone.IsPlaying);
+    }
+
+    [Fact]
     public void Disabling_the_source_stops_it()
     {
         source.Play();

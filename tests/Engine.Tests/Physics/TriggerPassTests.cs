@@ -76,6 +76,21 @@ public sealed class TriggerPassTests : IDisposable
     }
 
     [Fact]
+    public void A_clone_of_a_shape_moves_and_touches_on_its_own()
+    {
+        var (a, b) = OverlappingPair();
+        var onA = a.SceneObject.AddComponent<ContactRecorder>();
+        runner.Step();
+
+        var clone = SceneObject.Clone(b.SceneObject);
+        clone.Rect.AnchoredPosition = new Vector2(-50f, 0f);
+        b.Rect.AnchoredPosition = new Vector2(500f, 0f);
+        runner.Step();
+
+        Assert.Equal([b, clone.GetComponent<TriggerShape>()!], onA.Others);
+    }
+
+    [Fact]
     public void Shapes_of_one_object_do_not_touch_each_other()
     {
         var obj = new SceneObject("Both");

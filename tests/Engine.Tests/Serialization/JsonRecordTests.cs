@@ -56,7 +56,7 @@ public sealed class JsonRecordTests
         Assert.Null(copy.name);
         Assert.Null(copy.unlocked);
         Assert.Equal(Difficulty.Hard, copy.difficulty);
-        Assert.Equal([1e-7f, 2.5f], copy.rows.Select(r => r.time).Order());
+        Assert.Equal([2.5f, 1e-7f], copy.rows.Select(r => r.time));
         Assert.Equal([float.Epsilon, float.MaxValue], copy.progress!.times);
         Assert.Equal(4, copy.point.x);
     }

@@ -7,7 +7,7 @@ using Engine.Serialization;
 
 namespace Engine.Tests.Serialization.Fixtures;
 
-/// <summary>A few assets by name: a sprite, a clip and a template.</summary>
+/// <summary>A few assets by name: a sprite, a clip, a template and a template that fails to load.</summary>
 public sealed class FakeAssets : IAssetResolver
 {
     public Sprite Sprite { get; } = new("panel_bg", new Texture("atlas0", 64, 64, []), new RectF(0, 0, 32, 48), new Vector2(0.5f, 0.5f));
@@ -21,6 +21,7 @@ public sealed class FakeAssets : IAssetResolver
         (nameof(Sprite), "panel_bg") => Sprite,
         (nameof(AudioClip), "attack") => Clip,
         (nameof(SceneObject), "Monster") => Template,
+        (nameof(SceneObject), "Broken") => throw new InvalidDataException("the template does not parse"),
         _ => null,
     };
 }
