@@ -16,6 +16,7 @@ namespace MonsterSwipe;
 public sealed class FirstScene : Behaviour
 {
     private const int DigitPoolSize = 10;
+    private const int DigitSpriteCount = 10;
     private const float MusicVolume = 0.3f;
     private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "hint", "skill", "shoot", "click"];
     private static readonly string[] EventNames = ["LoadPanel", "StartGame", "OverGame", "UpdateUI", "TutorialCompleted"];
@@ -130,7 +131,7 @@ public sealed class FirstScene : Behaviour
         App.levelMgr.InitLevel(App.levelMgr.currentLevel);
         PrepareDigitPool();
         LoadSounds(res);
-        if (res.numberSprites.Count < DigitPoolSize)
+        if (res.numberSprites.Count < DigitSpriteCount)
         {
             res.LoadNumberSprites(null);
         }
