@@ -47,7 +47,7 @@ public sealed class DamagedFilePropertyTests : IDisposable
             {
                 var bytes = FileMutation.ApplyAll(Encoding.UTF8.GetBytes(JsonRecord.Serialize(table)), mutations);
                 SetPreviousLevel();
-                LevelTableBundle.Install(LevelTableBundle.Holding(bytes));
+                UiBundleBytes.Install(UiBundleBytes.Holding(bytes));
 
                 Levels.InitLevel(requested);
 

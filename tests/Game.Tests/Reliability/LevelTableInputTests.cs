@@ -13,7 +13,7 @@ public sealed class LevelTableInputTests : IDisposable
 
     public LevelTableInputTests()
     {
-        LevelTableBundle.Install(LevelTableBundle.Holding(Good));
+        UiBundleBytes.Install(UiBundleBytes.Holding(Good));
         Levels.InitLevel(2);
         Levels.currentScore = 12;
         game.Log.Clear();
@@ -42,7 +42,7 @@ public sealed class LevelTableInputTests : IDisposable
     [MemberData(nameof(BadTables))]
     public void A_table_that_does_not_parse_is_logged_with_its_problem_and_the_previous_level_stays(string table, string problem)
     {
-        LevelTableBundle.Install(LevelTableBundle.Holding(table));
+        UiBundleBytes.Install(UiBundleBytes.Holding(table));
 
         Levels.InitLevel(1);
 
@@ -60,7 +60,7 @@ public sealed class LevelTableInputTests : IDisposable
     [InlineData("{\"tables\":[{\"level\":1}]}")]
     public void A_table_with_no_levels_is_logged_as_empty_and_the_previous_level_stays(string table)
     {
-        LevelTableBundle.Install(LevelTableBundle.Holding(table));
+        UiBundleBytes.Install(UiBundleBytes.Holding(table));
 
         Levels.InitLevel(1);
 
@@ -72,10 +72,10 @@ public sealed class LevelTableInputTests : IDisposable
     [Fact]
     public void A_bad_table_does_not_stick_the_next_good_one_is_read_again()
     {
-        LevelTableBundle.Install(LevelTableBundle.Holding("{\"levels\":"));
+        UiBundleBytes.Install(UiBundleBytes.Holding("{\"levels\":"));
         Levels.InitLevel(1);
 
-        LevelTableBundle.Install(LevelTableBundle.Holding(Good));
+        UiBundleBytes.Install(UiBundleBytes.Holding(Good));
         Levels.InitLevel(1);
 
         Assert.NotNull(Levels.levelConfig);
