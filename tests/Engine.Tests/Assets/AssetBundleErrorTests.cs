@@ -95,6 +95,31 @@ public sealed class AssetBundleErrorTests
         Assert.Equal("fine", bundle.LoadAsset<TextAsset>("good")!.Text);
     }
 
+    [Fact]
+    public void ATemplateThatNamesItselfThroughAnotherIsRefusedWithoutEndlessLoading()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<TemplateHolder>();
+        static string Holding(string other) => "{ \"name\": \"x\", \"components\": [ { \"type\": \"TemplateHolder\", \"Template\": { \"asset\": \"" + other + "\" } } ] }";
+        var bundle = AssetBundle.LoadFromMemory(
+            RawBundle.Zip(
+                RawBundle.Manifest(
+                    """{ "name": "a", "type": "template", "entry": "templates/a.json" }""",
+                    """{ "name": "b", "type": "template", "entry": "templates/b.json" }""",
+                    """{ "name": "leaf", "type": "template", "entry": "templates/leaf.json" }""",
+                    """{ "name": "user", "type": "template", "entry": "templates/user.json" }"""),
+                ("templates/a.json", Encoding.UTF8.GetBytes(Holding("b"))),
+                ("templates/b.json", Encoding.UTF8.GetBytes(Holding("a"))),
+                ("templates/leaf.json", """{ "name": "leaf" }"""u8.ToArray()),
+                ("templates/user.json", Encoding.UTF8.GetBytes(Holding("leaf")))),
+            "loop");
+
+        Assert.Null(bundle.LoadAsset<SceneObject>("a"));
+
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Asset bundle 'loop', asset 'a': the template refers to itself through its own templates"), Errors(runner));
+        Assert.Same(bundle.LoadAsset<SceneObject>("leaf"), bundle.LoadAsset<SceneObject>("user")!.GetComponent<TemplateHolder>()!.Template);
+    }
+
     [Theory]
     [MemberData(nameof(ArchiveProblems))]
     public void ABadArchiveOrManifestThrowsNamingTheBundleAndTheProblem(byte[] data, string problem)

@@ -50,5 +50,25 @@ public sealed class SingletonTests : IDisposable
         Assert.False(registered.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void A_manager_placed_in_a_scene_moves_to_the_root_and_its_siblings_still_start()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.SetActive(false);
+        var placed = new SceneObject("MonsterAdManager");
+        placed.Rect.SetParent(canvas.Rect, false);
+        placed.AddComponent<MonsterAdManager>();
+        var sibling = new SceneObject("SceneController");
+        sibling.Rect.SetParent(canvas.Rect, false);
+        var tutorial = sibling.AddComponent<PanelTutorial>();
+
+        canvas.SetActive(true);
+
+        Assert.Same(placed.GetComponent<MonsterAdManager>(), MonsterAdManager.Instance);
+        Assert.Null(placed.Parent);
+        Assert.True(sibling.ActiveInHierarchy);
+        Assert.True(tutorial.IsActiveAndEnabled);
+    }
+
     public void Dispose() => game.Dispose();
 }

@@ -61,6 +61,7 @@ public sealed class FirstSceneTests : IDisposable
         Assert.True(scene.isTimerRunning);
         Assert.Equal(1, overs());
         Assert.True(App.levelMgr.currentTime <= 0f);
+        Assert.DoesNotContain(game.Log.OfLevel(LogLevel.Error), e => e.Message.Contains("routine", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -171,12 +172,20 @@ public sealed class FirstSceneTests : IDisposable
 
         Assert.Equal(1, finished());
         Assert.True(App.objectPool!.IsInitialized(ResManager.Instance.numberPrefab!));
+        Assert.False(game.Log.Contains(LogLevel.Error, "numberPrefab is null"));
+        Assert.Equal(1, scene.digitContainerScore!.ChildCount);
+        Assert.Equal("Numbers(Clone)", scene.digitContainerScore.GetChild(0).Name);
     }
 
     public void Dispose() => game.Dispose();
 
     // The scene of the fixture asked for the bundle before these tests wrote it; a new scene asks again.
-    private FirstScene NewScene() => Child(canvas, "SceneController").AddComponent<FirstScene>();
+    private FirstScene NewScene()
+    {
+        var another = Child(canvas, "SceneController").AddComponent<FirstScene>();
+        another.numberSpriteList = [.. Enumerable.Repeat<Engine.Assets.Sprite?>(null, 11)];
+        return another;
+    }
 
     private static SceneObject Child(SceneObject parent, string name)
     {

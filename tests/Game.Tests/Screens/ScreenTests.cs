@@ -60,7 +60,7 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_result_screen_draws_the_score_when_shown_and_clears_the_reward_request()
+    public void The_result_screen_draws_the_score_into_its_digit_row_and_clears_the_reward_request()
     {
         var template = SceneObject.CreateDetached(ResPath.PrefabsNumber);
         template.Tag = "NumberTag";
@@ -69,7 +69,9 @@ public sealed class ScreenTests : IDisposable
         App.GameMgr.isReward = true;
         App.levelMgr.currentScore = 305;
         var screen = new SceneObject(ResPath.Panel_result);
-        new SceneObject("textSprite").Rect.SetParent(screen.Rect, false);
+        var frame = new SceneObject("panel");
+        frame.Rect.SetParent(screen.Rect, false);
+        new SceneObject("textSprite").Rect.SetParent(frame.Rect, false);
         var result = screen.AddComponent<PanelResult>();
         result.numberListCur = [.. Enumerable.Range(0, 10).Select(_ => (Engine.Assets.Sprite?)null)];
         screen.SetActive(false);

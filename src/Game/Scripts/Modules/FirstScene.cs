@@ -16,6 +16,7 @@ namespace MonsterSwipe;
 public sealed class FirstScene : Behaviour
 {
     private const int DigitPoolSize = 10;
+    private const int DigitSpriteCount = 10;
     private const float MusicVolume = 0.3f;
     private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "hint", "skill", "shoot", "click"];
     private static readonly string[] EventNames = ["LoadPanel", "StartGame", "OverGame", "UpdateUI", "TutorialCompleted"];
@@ -124,25 +125,21 @@ public sealed class FirstScene : Behaviour
 
         var res = ResManager.Instance;
         res.uiAssetsBundle = bundle;
+
+        // The level's first score drawing needs the digit template, so it is taken before the level loads.
+        TakeDigitTemplate(res, bundle);
         App.levelMgr.InitLevel(App.levelMgr.currentLevel);
-        PrepareDigitPool(res, bundle);
+        PrepareDigitPool();
         LoadSounds(res);
-        if (res.numberSprites.Count < DigitPoolSize)
+        if (res.numberSprites.Count < DigitSpriteCount)
         {
             res.LoadNumberSprites(null);
         }
     }
 
     // "LoadAssetFinish" is raised only when the digit pool is newly made, so play templates are prepared once.
-    private void PrepareDigitPool(ResManager res, AssetBundle bundle)
+    private void PrepareDigitPool()
     {
-        numberPrefab = res.numberPrefab;
-        if (numberPrefab == null)
-        {
-            numberPrefab = bundle.LoadAsset<SceneObject>(ResPath.PrefabsNumber);
-            res.numberPrefab = numberPrefab;
-        }
-
         var pool = App.objectPool;
         if (numberPrefab != null && pool != null)
         {
@@ -155,6 +152,16 @@ public sealed class FirstScene : Behaviour
         }
 
         App.EventMgr.TriggerEvent("LoadAssetFinish", []);
+    }
+
+    private void TakeDigitTemplate(ResManager res, AssetBundle bundle)
+    {
+        numberPrefab = res.numberPrefab;
+        if (numberPrefab == null)
+        {
+            numberPrefab = bundle.LoadAsset<SceneObject>(ResPath.PrefabsNumber);
+            res.numberPrefab = numberPrefab;
+        }
     }
 
     private static void LoadSounds(ResManager res)

@@ -31,7 +31,8 @@ public sealed class PanelResult : Behaviour
         App.GameMgr.OnAdHandel();
     }
 
-    protected override void OnCreate() => digitContainerCur = SceneObject.FindChild("textSprite");
+    // The screen's layout may nest the digit row inside a frame, so it is looked for below the screen at any depth.
+    protected override void OnCreate() => digitContainerCur ??= FindBelow(SceneObject, "textSprite");
 
     protected override void OnEnable()
     {
@@ -46,6 +47,17 @@ public sealed class PanelResult : Behaviour
         {
             App.EventMgr.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
         }
+    }
+
+    private static SceneObject? FindBelow(SceneObject parent, string name)
+    {
+        var direct = parent.FindChild(name);
+        for (var i = 0; direct == null && i < parent.ChildCount; i++)
+        {
+            direct = FindBelow(parent.GetChild(i), name);
+        }
+
+        return direct;
     }
 
     private void OnEventOnRewardAdsHanel(object[] args)
