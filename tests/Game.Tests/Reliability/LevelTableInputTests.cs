@@ -69,6 +69,21 @@ public sealed class LevelTableInputTests : IDisposable
         AssertPreviousLevelKept();
     }
 
+    [Theory(Skip = "LevelManager.LoadLevelData takes a target or duration that is not a finite number as it is: a \"NaN\" target can never be reached, so the level cannot be won, and nothing is logged")]
+    [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":\"NaN\",\"timerDuration\":60}]}")]
+    [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":\"Infinity\",\"timerDuration\":60}]}")]
+    [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":\"Infinity\"}]}")]
+    [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":\"NaN\"}]}")]
+    public void A_level_whose_target_or_duration_is_not_a_finite_number_is_refused(string table)
+    {
+        UiBundleBytes.Install(UiBundleBytes.Holding(table));
+
+        Levels.InitLevel(1);
+
+        Assert.Equal(1, game.Log.Count(LogLevel.Error, Empty));
+        AssertPreviousLevelKept();
+    }
+
     [Fact]
     public void A_bad_table_does_not_stick_the_next_good_one_is_read_again()
     {
