@@ -94,6 +94,36 @@ public sealed class ProgressFileInputTests : IDisposable
         Assert.Equal([GameProgressManager.FileName], Directory.GetFiles(game.DataDirectory).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_save_does_not_disturb_loading_or_saving()
+    {
+        File.WriteAllText(FilePath, Full);
+        var stale = FilePath + ".tmp-0123456789abcdef0123456789abcdef";
+        File.WriteAllText(stale, Full[..40]);
+
+        var loaded = Progress.LoadProgress();
+        App.levelMgr.SaveProgress(6, 50);
+
+        var saved = Progress.LoadProgress();
+
+        Assert.Equal(4, loaded.highestLevel);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Equal((6, 90f, 50f), (saved.highestLevel, saved.highestScore, saved.levelScores[6]));
+    }
+
+    [Fact]
+    public void A_directory_in_place_of_the_file_is_left_alone_and_the_save_names_its_reason()
+    {
+        Directory.CreateDirectory(Path.Join(FilePath, "keep"));
+
+        App.levelMgr.SaveProgress(1, 1);
+
+        var error = Assert.Single(game.Log.OfLevel(LogLevel.Error));
+        Assert.StartsWith("Error saving progress: ", error.Message, StringComparison.Ordinal);
+        Assert.True(Directory.Exists(Path.Join(FilePath, "keep")));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(game.DataDirectory));
+    }
+
     public void Dispose() => game.Dispose();
 
     // Every file beside the progress file itself: what was moved aside, and any temporary file.
