@@ -38,7 +38,13 @@ public sealed class SaveProbeProcess : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        var program = ProgramPath;
+        if (!File.Exists(program))
+        {
+            throw new FileNotFoundException("The save probe is not built at " + program, program);
+        }
+
+        start.ArgumentList.Add(program);
         start.ArgumentList.Add(dataDirectory);
         var probe = new SaveProbeProcess(Process.Start(start)!);
         var line = probe.process.StandardOutput.ReadLineAsync();
