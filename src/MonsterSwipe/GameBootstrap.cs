@@ -1,13 +1,10 @@
-using Engine.Audio;
 using Engine.Core;
-using Engine.Serialization;
-using Engine.Ui;
 
 namespace MonsterSwipe.Launcher;
 
 /// <summary>
 /// The game's side of start-up, the same with or without a window: the component classes that
-/// scene and template files may name, the scenes, and the first one to load.
+/// scene and template files may name, the scene, and the built-in player when asked for.
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -15,26 +12,15 @@ public sealed class GameBootstrap
 
     public GameBootstrap(LaunchOptions options) => this.options = options;
 
-    public static string FirstScene => DemoScene.Name;
-
     public void Start(World world)
     {
-        RegisterComponents(world.Components);
-        world.Scenes.Register(DemoScene.Name, _ => DemoScene.Build());
+        GameComponents.RegisterAll(world.Components);
+        GameScene.Register(world);
         if (options.Autoplay)
         {
-            world.Logger.Warning("No built-in player for this scene, --autoplay ignored: " + FirstScene);
+            world.InputSource = new AutoPlayer(world, options.Seed ?? 1);
         }
 
-        world.Scenes.LoadNow(FirstScene);
-    }
-
-    private static void RegisterComponents(ComponentRegistry components)
-    {
-        components.Register<Canvas>();
-        components.Register<Image>();
-        components.Register<Spinner>();
-        components.Register<ClickChime>();
-        components.Register<AudioSource>();
+        world.Scenes.LoadNow(GameScene.Name);
     }
 }
