@@ -131,10 +131,11 @@ public sealed class PlayedGame : IDisposable
     /// <summary>Starts the level from the loading screen and steps until it has begun.</summary>
     public void StartFromLoadingScreen(int level)
     {
+        var started = "关卡 " + level + " 已开始";
+        var before = Lines(LogLevel.Information, started);
         WaitForLoadingScreen();
         Click("btn_start");
-        var started = "关卡 " + level + " 已开始";
-        Assert.True(WaitFor(() => Lines(LogLevel.Information, started) > 0), "never logged " + started);
+        Assert.True(WaitFor(() => Lines(LogLevel.Information, started) > before), "never logged " + started);
     }
 
     /// <summary>Closes the tutorial with its own button once it is shown.</summary>
