@@ -159,6 +159,22 @@ public sealed class PlayedGame : IDisposable
     public IEnumerable<MonsterController> LiveMonsters() =>
         MonsterManager.Instance.activeMonsters.Select(r => r.SceneObject.GetComponent<MonsterController>()!).Where(m => m != null);
 
+    /// <summary>The sprite names of a row of digit images, left to right.</summary>
+    public List<string?> Digits(SceneObject row)
+    {
+        var sprites = new List<string?>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var digit = row.GetChild(i);
+            if (digit.ActiveSelf)
+            {
+                sprites.Add(digit.GetComponent<Image>()?.Sprite?.Name);
+            }
+        }
+
+        return sprites;
+    }
+
     public static Vector2 Centre(RectTransform rect) => rect.TransformPoint(rect.Rect.Center);
 
     public void Dispose()

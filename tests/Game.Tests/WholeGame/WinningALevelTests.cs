@@ -42,6 +42,9 @@ public sealed class WinningALevelTests : IDisposable
         Assert.Equal(1, game.Lines(LogLevel.Information, "关卡 1 胜利!"));
         Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
         Assert.Equal("PanelResult(Clone)", game.Shown<PanelResult>()!.SceneObject.Name);
+        Assert.Equal(["game6"], game.Digits(game.Shown<PanelResult>()!.digitContainerCur!));
+        Assert.Equal(["game6"], game.Digits(game.World.Find("Canvas/Layer_mid/panel_score")!));
+        Assert.Equal("Congratulations On Passing\n", game.Shown<PanelTip>()?.textStr?.Value);
 
         var file = Path.Join(game.DataDirectory, GameProgressManager.FileName);
         Assert.Equal(1, game.Lines(LogLevel.Information, "Progress saved to: " + file));
@@ -49,6 +52,25 @@ public sealed class WinningALevelTests : IDisposable
         Assert.Equal((1, 1, 6f, 1, 6f), (saved.dataVersion, saved.currentLevel, saved.currentScore, saved.highestLevel, saved.highestScore));
         Assert.Equal([(1, 6f)], saved.levelScores!.Select(e => (e.level, e.score)));
         Assert.Equal([("DamageItem", 0), ("RecoveryItem", 0)], saved.availableItems!.Select(e => (e.name, e.quantity)).Order());
+    }
+
+    [Fact]
+    public void The_progress_file_keeps_the_best_of_a_won_level_through_a_failed_one()
+    {
+        game.StartFromLoadingScreen(1);
+        game.CloseTutorial();
+        game.NextMonster(MonsterType.Mage).OnHit(100);
+        Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
+        game.Click("btn_continue");
+        game.StartFromLoadingScreen(2);
+
+        game.Game.UpdateActiveUINum(-game.Game.totalActiveNum);
+        Assert.True(game.Runner.StepUntil(() => game.Lines(LogLevel.Information, "失败，重新开始当前关卡") == 1, 60), "level 2 never failed");
+
+        var saved = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(Path.Join(game.DataDirectory, GameProgressManager.FileName)));
+        Assert.Equal((2, 0f, 2, 6f), (saved.currentLevel, saved.currentScore, saved.highestLevel, saved.highestScore));
+        Assert.Equal([(1, 6f), (2, 0f)], saved.levelScores!.Select(e => (e.level, e.score)).Order());
+        Assert.Equal("Game Over\n", game.Shown<PanelTip>()?.textStr?.Value);
     }
 
     [Fact]
