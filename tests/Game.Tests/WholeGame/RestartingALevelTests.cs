@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Logging;
 
 namespace MonsterSwipe.Tests.WholeGame;
@@ -66,6 +67,25 @@ public sealed class RestartingALevelTests : IDisposable
         FailByLife();
         game.Click("btn_again");
         Assert.Equal(0f, game.Levels.currentScore);
+    }
+
+    [Fact(Skip = "fault: the result screen's advert also sets GameManager.isReward, so GameController.OnEventOnRewardAdsHanel fires the skill on the stopped level; the skill kills the standing monsters, LevelManager.AddScore adds their points while play is stopped, and the restart keeps them")]
+    public void The_rewarded_restart_keeps_exactly_the_score_of_the_failed_run()
+    {
+        game.NextMonster(MonsterType.Warrior).OnHit(100);
+        game.NextMonster(MonsterType.Warrior);
+        FailByLife();
+        var player = MonsterManager.Instance.playerTransform!.Position;
+        foreach (var monster in game.LiveMonsters())
+        {
+            monster.Rect.Position = new Vector3(player.X, monster.Rect.Position.Y, 0f);
+        }
+
+        game.Click("btn_ads");
+        Assert.True(game.WaitFor(() => game.Shown<PanelResult>() == null), "the advert's reward never restarted the level");
+        game.Runner.StepSeconds(0.5f);
+
+        Assert.Equal(3f, game.Levels.currentScore);
     }
 
     public void Dispose() => game.Dispose();
