@@ -115,7 +115,7 @@ public sealed class DamagedFilePropertyTests : IDisposable
         if (game.Log.Contains(LogLevel.Error, Empty))
         {
             Assert.Equal((2, 60f, 70f, 12f), (Levels.currentLevel, Levels.targetScore, Levels.timerDuration, Levels.currentScore));
-            Assert.True(Levels.levelConfig?.levels is not { Count: > 0 } || Levels.levelConfig.levels.Exists(e => e == null));
+            Assert.True(Levels.levelConfig?.levels is not { Count: > 0 } || Levels.levelConfig.levels.Exists(e => e == null || !float.IsFinite(e.targetScore) || !float.IsFinite(e.timerDuration)));
         }
         else
         {

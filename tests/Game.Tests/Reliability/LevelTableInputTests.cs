@@ -69,7 +69,7 @@ public sealed class LevelTableInputTests : IDisposable
         AssertPreviousLevelKept();
     }
 
-    [Theory(Skip = "LevelManager.LoadLevelData takes a target or duration that is not a finite number as it is: a \"NaN\" target can never be reached, so the level cannot be won, and nothing is logged")]
+    [Theory]
     [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":\"NaN\",\"timerDuration\":60}]}")]
     [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":\"Infinity\",\"timerDuration\":60}]}")]
     [InlineData("{\"levels\":[{\"level\":1,\"targetScore\":30,\"timerDuration\":\"Infinity\"}]}")]

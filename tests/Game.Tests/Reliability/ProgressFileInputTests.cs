@@ -95,7 +95,7 @@ public sealed class ProgressFileInputTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_killed_save_does_not_disturb_loading_or_saving()
+    public void A_temporary_file_left_by_a_killed_save_is_cleared_and_disturbs_neither_loading_nor_saving()
     {
         File.WriteAllText(FilePath, Full);
         var stale = FilePath + ".tmp-0123456789abcdef0123456789abcdef";
@@ -107,6 +107,7 @@ public sealed class ProgressFileInputTests : IDisposable
         var saved = Progress.LoadProgress();
 
         Assert.Equal(4, loaded.highestLevel);
+        Assert.False(File.Exists(stale));
         Assert.DoesNotContain(game.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal((6, 90f, 50f), (saved.highestLevel, saved.highestScore, saved.levelScores[6]));
     }

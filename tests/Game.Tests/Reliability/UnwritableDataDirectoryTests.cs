@@ -23,7 +23,7 @@ public sealed class UnwritableDataDirectoryTests : IDisposable
         App.levelMgr.levelConfig = new LevelConfig { levels = [new LevelData { level = 1, targetScore = 30, timerDuration = 60 }, new LevelData { level = 2, targetScore = 60, timerDuration = 70 }] };
     }
 
-    [Fact(Skip = "GameProgressManager.SaveProgress logs \"Error saving progress: \" on every failed save; a data directory that cannot be written should be reported once")]
+    [Fact]
     public void Two_saves_log_one_error_and_play_goes_on()
     {
         var overs = 0;
