@@ -1,4 +1,6 @@
 using Engine.Logging;
+using Engine.Scene;
+using Engine.Ui;
 
 namespace MonsterSwipe.Tests.WholeGame;
 
@@ -14,6 +16,7 @@ public sealed class FailingALevelTests : IDisposable
     {
         game.StartFromLoadingScreen(1);
         var startedAt = game.World.Clock.Time;
+        Assert.Equal(Timer("00:00:10"), game.Digits(TimerRow()));
         game.CloseTutorial();
         var overs = game.Count("OverGame");
 
@@ -21,6 +24,7 @@ public sealed class FailingALevelTests : IDisposable
 
         Assert.InRange(game.World.Clock.Time - startedAt, 9.9, 10.1);
         Assert.True(game.Levels.currentTime <= 0f);
+        Assert.Equal(Timer("00:00:00"), game.Digits(TimerRow()));
         Assert.True(game.Game.curActiveNum > 0, "the life ran out first");
         Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
         game.Runner.StepSeconds(2f);
@@ -38,6 +42,7 @@ public sealed class FailingALevelTests : IDisposable
         HitThePlayer(game.Game.totalActiveNum);
         Assert.True(game.Runner.StepUntil(() => game.Game.curActiveNum == 0, 10), "the bullet never hit");
         var hitAt = game.World.Clock.Time;
+        Assert.Equal(0f, game.World.Find("Canvas/Layer_mid/Game/PlayerObj/liveBg/bar")!.GetComponent<Image>()!.FillAmount);
         HitThePlayer(1);
         Assert.True(game.Runner.StepUntil(() => overs() > 0, 60), "the fail never came");
 
@@ -65,6 +70,10 @@ public sealed class FailingALevelTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    private static List<string?> Timer(string shown) => [.. shown.Select(c => c == ':' ? "game_colon" : "game" + c)];
+
+    private SceneObject TimerRow() => game.World.Find("Canvas/Layer_mid/panel_timer/timerSprite")!;
 
     // A monster's bullet fired from the player's own shooting point touches the player at once.
     private void HitThePlayer(int damage)
