@@ -69,7 +69,7 @@ public sealed class RestartingALevelTests : IDisposable
         Assert.Equal(0f, game.Levels.currentScore);
     }
 
-    [Fact(Skip = "fault: the result screen's advert also sets GameManager.isReward, so GameController.OnEventOnRewardAdsHanel fires the skill on the stopped level; the skill kills the standing monsters, LevelManager.AddScore adds their points while play is stopped, and the restart keeps them")]
+    [Fact]
     public void The_rewarded_restart_keeps_exactly_the_score_of_the_failed_run()
     {
         game.NextMonster(MonsterType.Warrior).OnHit(100);
