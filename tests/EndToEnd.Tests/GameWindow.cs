@@ -7,6 +7,9 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    /// <summary>A frame limit for runs that end by closing the window, so that a test that loses its window still ends (30 s at 60 Hz).</summary>
+    public const string SafetyFrameLimit = "1800";
+
     public static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(15);
 
     // Long enough for the game to see the button down in a frame of its own even when a frame
@@ -103,6 +106,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    public void Key(string key) => xdotool.Key(Window, key);
+
+    /// <summary>
+    /// Presses F12 and reads the numbered screenshot once the log says it is saved. Saving takes
+    /// a moment in which the game reads no input, so nothing else is sent meanwhile.
+    /// </summary>
+    public PngImage Screenshot()
+    {
+        screenshots++;
+        var path = data.File("screenshot-" + screenshots + ".png");
+        xdotool.Key(Window, "F12");
+        WaitForLog("Screenshot saved: " + path);
+        return PngImage.Read(path);
+    }
+
     /// <summary>Closes the window as its close button would, and waits for the program to end.</summary>
     public RunResult Close()
     {
@@ -111,17 +129,4 @@ public sealed class GameWindow : IDisposable
     }
 
     public void Dispose() => program.Dispose();
-
-    /// <summary>
-    /// Presses F12 and reads the numbered screenshot once the log says it is saved. Saving takes
-    /// a moment in which the game reads no input, so nothing else is sent meanwhile.
-    /// </summary>
-    private PngImage Screenshot()
-    {
-        screenshots++;
-        var path = data.File("screenshot-" + screenshots + ".png");
-        xdotool.Key(Window, "F12");
-        WaitForLog("Screenshot saved: " + path);
-        return PngImage.Read(path);
-    }
 }

@@ -7,9 +7,6 @@ public class PlayTests
     private const string LevelStarted = "关卡 1 已开始";
     private const string FirstShot = "Player fired the first shot of level 1";
 
-    // A safety limit only: the test closes the window when it is done.
-    private const string FrameLimit = "1800";
-
     private readonly TestDisplay display;
 
     public PlayTests(TestDisplay display) => this.display = display;
@@ -19,7 +16,7 @@ public class PlayTests
     {
         using var data = new ScratchDirectory();
         var shot = data.File("play.png");
-        using var game = GameWindow.Start(display, data, ["--mute", "--frames", FrameLimit, "--screenshot", shot]);
+        using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit, "--screenshot", shot]);
 
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.Click(PlayScreen.StartButton);

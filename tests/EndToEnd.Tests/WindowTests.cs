@@ -65,21 +65,17 @@ public class WindowTests
     public void F12SavesANumberedScreenshotAndEscapePausesAndResumes()
     {
         using var data = new ScratchDirectory();
-        using var program = ProgramRunner.Start(["--frames", "240", "--mute", "--data-dir", data.Path], display.Environment);
-        var xdotool = new Xdotool(display);
-        var window = xdotool.WaitForWindow();
-        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("Window running", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "the window never ran");
-        xdotool.Focus(window);
+        using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
 
-        xdotool.Key(window, "F12");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(data.File("screenshot-1.png")), TimeSpan.FromSeconds(10)), "no screenshot-1.png");
-        xdotool.Key(window, "Escape");
-        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("[INFO] Paused", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "not paused");
-        xdotool.Key(window, "Escape");
+        var shot = game.Screenshot();
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Paused");
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Resumed");
+        var run = game.Close();
 
-        var run = program.Wait();
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("[INFO] Resumed", data.Log, StringComparison.Ordinal);
-        Assert.Equal((540, 960), (PngImage.Read(data.File("screenshot-1.png")).Width, PngImage.Read(data.File("screenshot-1.png")).Height));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(File.Exists(data.File("screenshot-1.png")));
     }
 }
