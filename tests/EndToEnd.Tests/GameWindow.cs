@@ -52,6 +52,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Resizes the window as a player dragging its border would, and waits until it has that size.</summary>
+    public void Resize(int width, int height)
+    {
+        if (xdotool.ClientSize(Window) == (width, height))
+        {
+            return;
+        }
+
+        xdotool.Resize(Window, width, height);
+        if (!SpinWait.SpinUntil(() => xdotool.ClientSize(Window) == (width, height), WaitLimit))
+        {
+            throw new TimeoutException("The window did not take the size " + width + "x" + height + "; it is " + xdotool.ClientSize(Window));
+        }
+    }
+
     public void WaitForLog(string text)
     {
         if (!SpinWait.SpinUntil(() => data.Log.Contains(text, StringComparison.Ordinal) || program.HasExited, WaitLimit)

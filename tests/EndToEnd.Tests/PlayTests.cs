@@ -11,12 +11,16 @@ public class PlayTests
 
     public PlayTests(TestDisplay display) => this.display = display;
 
-    [XdotoolFact]
-    public void StartCloseTheTutorialAndSwipeLeftPlaysLevelOneWithTheHudOnTop()
+    /// <summary>At the window's own size, and in a wider window where the game sits between black bars and the clicks must land on the scaled screen.</summary>
+    [XdotoolTheory]
+    [InlineData(540, 960)]
+    [InlineData(900, 800)]
+    public void StartCloseTheTutorialAndSwipeLeftPlaysLevelOneWithTheHudOnTop(int windowWidth, int windowHeight)
     {
         using var data = new ScratchDirectory();
         var shot = data.File("play.png");
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit, "--screenshot", shot]);
+        game.Resize(windowWidth, windowHeight);
 
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.Click(PlayScreen.StartButton);

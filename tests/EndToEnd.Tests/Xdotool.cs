@@ -51,6 +51,8 @@ public sealed class Xdotool
         return (int.Parse(values["WIDTH"], CultureInfo.InvariantCulture), int.Parse(values["HEIGHT"], CultureInfo.InvariantCulture));
     }
 
+    public void Resize(string window, int width, int height) => Run("windowsize", "--sync", window, Text(width), Text(height));
+
     /// <summary>Puts the pointer on a pixel of the window, counted from its top left.</summary>
     public void MoveTo(string window, int x, int y) => Run("mousemove", "--sync", "--window", window, Text(x), Text(y));
 
