@@ -45,6 +45,12 @@ public sealed class GameWindow : IDisposable
             window.xdotool.Focus(window.Window);
             return window;
         }
+        catch (TimeoutException e)
+        {
+            var ended = program.HasExited ? program.Wait().ToString() : "still running";
+            program.Dispose();
+            throw new TimeoutException(e.Message + "\n--- the program: " + ended + "\n--- its log:\n" + data.Log, e);
+        }
         catch
         {
             program.Dispose();
@@ -61,7 +67,7 @@ public sealed class GameWindow : IDisposable
         }
 
         xdotool.Resize(Window, width, height);
-        if (!SpinWait.SpinUntil(() => xdotool.ClientSize(Window) == (width, height), WaitLimit))
+        if (!Poll.Until(() => xdotool.ClientSize(Window) == (width, height), WaitLimit))
         {
             throw new TimeoutException("The window did not take the size " + width + "x" + height + "; it is " + xdotool.ClientSize(Window));
         }
@@ -69,7 +75,7 @@ public sealed class GameWindow : IDisposable
 
     public void WaitForLog(string text)
     {
-        if (!SpinWait.SpinUntil(() => data.Log.Contains(text, StringComparison.Ordinal) || program.HasExited, WaitLimit)
+        if (!Poll.Until(() => data.Log.Contains(text, StringComparison.Ordinal) || program.HasExited, WaitLimit)
             || !data.Log.Contains(text, StringComparison.Ordinal))
         {
             throw new TimeoutException("The log never said \"" + text + "\" within " + WaitLimit + ":\n" + data.Log);

@@ -160,7 +160,7 @@ public sealed class TestDisplay : IDisposable
     }
 
     private static bool WaitForSocket(Process server, int number) =>
-        SpinWait.SpinUntil(() => server.HasExited || File.Exists(SocketPath(number)), SocketTimeout) && !server.HasExited;
+        Poll.Until(() => server.HasExited || File.Exists(SocketPath(number)), SocketTimeout) && !server.HasExited;
 
     private static string SocketPath(int number) => "/tmp/.X11-unix/X" + number;
 

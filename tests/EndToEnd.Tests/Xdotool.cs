@@ -25,7 +25,7 @@ public sealed class Xdotool
     public string WaitForWindow()
     {
         string? window = null;
-        var found = SpinWait.SpinUntil(
+        var found = Poll.Until(
             () =>
             {
                 window = Run("search", "--onlyvisible", "--name", "^MonsterSwipe$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
