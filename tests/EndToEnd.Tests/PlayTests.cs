@@ -44,7 +44,8 @@ public class PlayTests
     private static void AssertShowsThePlayScreen(PngImage image)
     {
         Assert.Equal((PlayScreen.Width, PlayScreen.Height), (image.Width, image.Height));
-        Assert.True(image.DistinctColours(64) == 64, "the screenshot has fewer than 64 colours: " + image.DistinctColours(64));
+        var colours = image.DistinctColours(64);
+        Assert.True(colours == 64, "the screenshot has only " + colours + " colours");
         var hud = image.Average(PlayScreen.HudBar);
         var play = image.Average(PlayScreen.PlayArea);
         Assert.True(hud.DistanceTo(play) > 30, "the HUD bar (" + hud + ") looks like the play area (" + play + ")");

@@ -63,18 +63,16 @@ public sealed class TestDisplay : IDisposable
     /// <summary>The display name (":N"), null when none could be had.</summary>
     public string? Name { get; }
 
-    /// <summary>Whether this display was started by the suite rather than taken from the environment.</summary>
-    public bool IsOwnServer => server != null;
-
     /// <summary>The environment the program and xdotool get (a fresh copy to add to): the display, and nothing of another one.</summary>
     public Dictionary<string, string?> Environment => new()
     {
         ["DISPLAY"] = Name ?? throw new InvalidOperationException(failure ?? "No display."),
-        ["WAYLAND_DISPLAY"] = IsOwnServer ? null : System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+        ["WAYLAND_DISPLAY"] = server != null ? null : System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
         ["SDL_VIDEODRIVER"] = null,
     };
 
-    private static bool IsCi => string.Equals(System.Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+    /// <summary>Whether the suite runs in CI, where window tests must run rather than be skipped.</summary>
+    public static bool IsCi => string.Equals(System.Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     private static string MissingXvfbReason => IsCi
         ? "CI=true but there is no display and Xvfb is not installed, so the window tests cannot run (install xvfb)."

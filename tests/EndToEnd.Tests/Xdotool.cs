@@ -15,7 +15,7 @@ public sealed class Xdotool
 
     /// <summary>Why xdotool tests may be skipped here; null when they run (in CI they always run, and fail without xdotool).</summary>
     public static string? SkipReason =>
-        TestDisplay.IsOnPath("xdotool") || Environment.GetEnvironmentVariable("CI") == "true" ? null : "xdotool is not installed.";
+        TestDisplay.IsOnPath("xdotool") || TestDisplay.IsCi ? null : "xdotool is not installed.";
 
     /// <summary>
     /// The game's window, waiting for it to appear. It is found by its title, since SDL does not
