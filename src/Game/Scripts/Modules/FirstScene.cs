@@ -89,6 +89,7 @@ public sealed class FirstScene : Behaviour
         resManager = ResManager.Instance;
         resManager.numberSprites = [];
         App.levelMgr.LayerTop = layerTop;
+        App.levelMgr.ResumeSavedLevel();
         App.GameMgr.isGameStopped = true;
         App.SoundMgr.Initialize();
         App.ABMgr.LoadAssetBundle(ResPath.BundleURL, OnBundleLoaded);

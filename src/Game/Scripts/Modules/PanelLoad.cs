@@ -1,14 +1,24 @@
 using System.Collections;
+using System.Globalization;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
-/// <summary>The loading screen: its start button shows a short tip and then starts the level.</summary>
+/// <summary>
+/// The loading screen: shows the level about to be played and the player's saved records; its
+/// start button shows a short tip and then starts the level.
+/// </summary>
 public sealed class PanelLoad : Behaviour
 {
+    public const string RecordsTextName = "text_records";
     private const float ProgressDelay = 0.05f;
+
+    public Text? recordsText;
+
+    private PlayerProgress progress = new();
 
     public void OnBtnClick()
     {
@@ -16,6 +26,54 @@ public sealed class PanelLoad : Behaviour
         if (World.Current?.Ui.SelectedObject?.Name == "btn_start")
         {
             StartRoutine(UpdateProgressBar());
+        }
+    }
+
+    /// <summary>"LEVEL n" before the first result; afterwards the level to continue from and the best level and score.</summary>
+    internal static string RecordsText(PlayerProgress progress, int level)
+    {
+        var shown = Math.Max(level, 1).ToString(CultureInfo.InvariantCulture);
+        if (progress.levelScores.Count == 0)
+        {
+            return "LEVEL " + shown;
+        }
+
+        var best = MathF.Round(progress.highestScore).ToString("0", CultureInfo.InvariantCulture);
+        return "CONTINUE FROM LEVEL " + shown + "\nBEST  LEVEL " + progress.highestLevel.ToString(CultureInfo.InvariantCulture) + "   SCORE " + best;
+    }
+
+    protected override void OnCreate() => recordsText = SceneObject.Find(RecordsTextName)?.GetComponent<Text>();
+
+    protected override void OnEnable()
+    {
+        // Read once per showing: the records change only at a result, which the loading screen never overlaps.
+        progress = GameProgressManager.Instance.LoadProgress();
+        ShowRecords(App.levelMgr.currentLevel);
+        App.EventMgr.AddListener("UpdateUI", OnEventUpdateUIHanel);
+    }
+
+    protected override void OnDisable()
+    {
+        if (EventManager.HasInstance)
+        {
+            App.EventMgr.RemoveListener("UpdateUI", OnEventUpdateUIHanel);
+        }
+    }
+
+    // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.
+    private void OnEventUpdateUIHanel(object[] args)
+    {
+        if (args.Length > 0 && args[0] is int level)
+        {
+            ShowRecords(level);
+        }
+    }
+
+    private void ShowRecords(int level)
+    {
+        if (recordsText != null)
+        {
+            recordsText.Value = RecordsText(progress, level);
         }
     }
 

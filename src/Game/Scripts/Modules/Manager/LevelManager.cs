@@ -98,13 +98,18 @@ public sealed class LevelManager : Singleton<LevelManager>
         MonsterAdManager.Instance.RandomShowAd();
     }
 
+    /// <summary>Saves the result with the level a new start resumes at: the next one after a win, the same one after a fail.</summary>
     public void SaveProgress(int level, float score)
     {
         var progress = GameProgressManager.Instance.LoadProgress();
         progress.currentLevel = level;
         progress.currentScore = score;
+        progress.resumeLevel = App.GameMgr.isWin ? level + 1 : level;
         GameProgressManager.Instance.SaveProgress(progress);
     }
+
+    /// <summary>Takes the level to play from the saved progress, so a new start goes on where the last run ended.</summary>
+    public void ResumeSavedLevel() => currentLevel = GameProgressManager.Instance.LoadProgress().resumeLevel;
 
     public void ShowPanelTips(string key, object? value) => App.tipsMgr.ShowTipsPanel(LayerTop, key, value);
 
