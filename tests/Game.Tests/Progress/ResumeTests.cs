@@ -76,7 +76,7 @@ public sealed class ResumeTests : IDisposable
 
         Assert.Equal((3, 90f), (Levels.currentLevel, Levels.targetScore));
         var records = App.PanelMgr.DictionaryPanel(ResPath.Panel_load)!.Find(PanelLoad.RecordsTextName)!.GetComponent<Text>()!;
-        Assert.Equal("CONTINUE FROM LEVEL 3\nBEST  LEVEL 2   SCORE 42", records.Value);
+        Assert.Equal("CONTINUE FROM LEVEL 3\nTARGET SCORE 90\nBEST  LEVEL 2   SCORE 42", records.Value);
     }
 
     [Fact]

@@ -29,17 +29,20 @@ public sealed class PanelLoad : Behaviour
         }
     }
 
-    /// <summary>"LEVEL n" before the first result; afterwards the level to continue from and the best level and score.</summary>
-    internal static string RecordsText(PlayerProgress progress, int level)
+    /// <summary>
+    /// The level and its target, with the score kept by a rewarded restart; once a result is saved,
+    /// the level to continue from and the best level and score.
+    /// </summary>
+    internal static string RecordsText(PlayerProgress progress, int level, float score, float target)
     {
-        var shown = Math.Max(level, 1).ToString(CultureInfo.InvariantCulture);
+        var shown = Number(Math.Max(level, 1));
+        var goal = score > 0f ? "SCORE KEPT " + Number(score) + " OF " + Number(target) : "TARGET SCORE " + Number(target);
         if (progress.levelScores.Count == 0)
         {
-            return "LEVEL " + shown;
+            return "LEVEL " + shown + "\n" + goal;
         }
 
-        var best = MathF.Round(progress.highestScore).ToString("0", CultureInfo.InvariantCulture);
-        return "CONTINUE FROM LEVEL " + shown + "\nBEST  LEVEL " + progress.highestLevel.ToString(CultureInfo.InvariantCulture) + "   SCORE " + best;
+        return "CONTINUE FROM LEVEL " + shown + "\n" + goal + "\nBEST  LEVEL " + Number(progress.highestLevel) + "   SCORE " + Number(progress.highestScore);
     }
 
     protected override void OnCreate() => recordsText = SceneObject.Find(RecordsTextName)?.GetComponent<Text>();
@@ -48,7 +51,8 @@ public sealed class PanelLoad : Behaviour
     {
         // Read once per showing: the records change only at a result, which the loading screen never overlaps.
         progress = GameProgressManager.Instance.LoadProgress();
-        ShowRecords(App.levelMgr.currentLevel);
+        var levels = App.levelMgr;
+        ShowRecords(levels.currentLevel, levels.currentScore, levels.targetScore);
         App.EventMgr.AddListener("UpdateUI", OnEventUpdateUIHanel);
     }
 
@@ -63,17 +67,19 @@ public sealed class PanelLoad : Behaviour
     // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.
     private void OnEventUpdateUIHanel(object[] args)
     {
-        if (args.Length > 0 && args[0] is int level)
+        if (args is [int level, float score, float target])
         {
-            ShowRecords(level);
+            ShowRecords(level, score, target);
         }
     }
 
-    private void ShowRecords(int level)
+    private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
+
+    private void ShowRecords(int level, float score, float target)
     {
         if (recordsText != null)
         {
-            recordsText.Value = RecordsText(progress, level);
+            recordsText.Value = RecordsText(progress, level, score, target);
         }
     }
 
