@@ -29,10 +29,15 @@ public sealed class PanelResult : Behaviour
 
     public void OnContinueHandel() => AgainGameHandel();
 
+    /// <summary>
+    /// Asks for the advert that replays the level. An advert closed early never answers, so each
+    /// press asks anew; while one is up the advert holds the input, so presses cannot pile up.
+    /// </summary>
     public void OnAdHandel()
     {
         App.GameMgr.restGame = true;
         App.levelMgr.isRestartGame = true;
+        App.GameMgr.isReward = false;
         App.GameMgr.OnAdHandel();
     }
 

@@ -4,8 +4,8 @@ using MonsterSwipe.Tests.Support;
 
 namespace MonsterSwipe.Tests.Screens;
 
-/// <summary>The result screen says whether the level was won or lost.</summary>
-public sealed class ResultTitleTests : IDisposable
+/// <summary>What a new player meets on the result screen: whether the level was won, and an advert button that works again after an advert closed early.</summary>
+public sealed class ResultScreenTests : IDisposable
 {
     private readonly GameWorld game = new();
 
@@ -31,6 +31,21 @@ public sealed class ResultTitleTests : IDisposable
         screen.SetActive(true);
 
         Assert.Equal(title, shown.Value);
+    }
+
+    [Fact]
+    public void After_an_advert_closed_early_the_advert_button_asks_again_and_the_reward_replays_once()
+    {
+        var result = new SceneObject(ResPath.Panel_result).AddComponent<PanelResult>();
+        var resets = game.Count("ResetGame");
+
+        result.OnAdHandel();
+        result.OnAdHandel();
+        MonsterAdManager.Instance.OnRewardAdsCompleted();
+        MonsterAdManager.Instance.OnRewardAdsCompleted();
+
+        Assert.Equal(["MonsterAdManager.ShowRewardVideoAds", "MonsterAdManager.ShowRewardVideoAds"], game.Host.Calls);
+        Assert.Equal(1, resets());
     }
 
     public void Dispose() => game.Dispose();
