@@ -8,13 +8,22 @@ namespace Engine.Desktop.Input;
 /// <summary>
 /// Mouse and keyboard of the window as the engine's input. The mouse is mapped from window
 /// pixels through the letterbox to logical pixels with y up. Each press of an arrow key or of
-/// W, A, S, D is one frame of key swipe. Escape, F11, M and F12 are reported as hot keys.
+/// W, A, S, D becomes a touch swipe over two frames (it begins, then ends one swipe length
+/// away), so the game takes it through the same path as a finger. Escape, F11, M and F12 are
+/// reported as hot keys.
 /// While a capture (an advert) is shown it gets the clicks and Escape and the game sees no
 /// input; a button held through its closing stays hidden from the game until released.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
+    /// <summary>How far a key swipe's touch travels, in logical pixels: well past the smallest swipe the game counts.</summary>
+    public const float KeySwipeLength = 60f;
+
+    /// <summary>Where a key swipe's touch begins; only the direction of a swipe matters to the game.</summary>
+    public static readonly Vector2 KeySwipeOrigin = new(270f, 480f);
+
     private readonly Queue<Vector2> swipes = new();
+    private Vector2? swipeEnd;
     private readonly HashSet<Keys> held = [];
     private Vector2 position;
     private bool buttonHeld;
@@ -55,6 +64,7 @@ public sealed class DesktopInput : IInputSource
         if (Capturing)
         {
             swipes.Clear();
+            swipeEnd = null;
             buttonHiddenUntilRelease = leftHeld;
             if (wentDown)
             {
@@ -72,9 +82,20 @@ public sealed class DesktopInput : IInputSource
         state.MousePosition = position;
         var hidden = Capturing || buttonHiddenUntilRelease;
         state.SetMouseButton(buttonHeld && !hidden);
-        if (!hidden && swipes.TryDequeue(out var direction))
+        if (hidden)
         {
-            state.KeySwipe = direction;
+            return;
+        }
+
+        if (swipeEnd is { } end)
+        {
+            state.AddTouch(new Touch(0, end, TouchPhase.Ended));
+            swipeEnd = null;
+        }
+        else if (swipes.TryDequeue(out var direction))
+        {
+            state.AddTouch(new Touch(0, KeySwipeOrigin, TouchPhase.Began));
+            swipeEnd = KeySwipeOrigin + (direction * KeySwipeLength);
         }
     }
 

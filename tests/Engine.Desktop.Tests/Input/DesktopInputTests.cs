@@ -39,14 +39,20 @@ public class DesktopInputTests
     [InlineData(Keys.W, 0f, 1f)]
     [InlineData(Keys.Down, 0f, -1f)]
     [InlineData(Keys.S, 0f, -1f)]
-    public void EachSwipeKeyPressIsOneFrameOfKeySwipe(Keys key, float x, float y)
+    public void EachSwipeKeyPressIsATouchThatBeginsAndEndsOneSwipeLengthAway(Keys key, float x, float y)
     {
         input.KeyDown(key);
 
         Frame();
-        Assert.Equal(new Vector2(x, y), state.KeySwipe);
+        Assert.Equal(1, state.TouchCount);
+        var began = state.GetTouch(0);
+        Assert.Equal(TouchPhase.Began, began.Phase);
         Frame();
-        Assert.Equal(Vector2.Zero, state.KeySwipe);
+        var ended = state.GetTouch(0);
+        Assert.Equal(TouchPhase.Ended, ended.Phase);
+        Assert.Equal(new Vector2(x, y) * DesktopInput.KeySwipeLength, ended.Position - began.Position);
+        Frame();
+        Assert.Equal(0, state.TouchCount);
     }
 
     [Fact]
@@ -58,7 +64,7 @@ public class DesktopInputTests
         input.KeyUp(Keys.Left);
         input.KeyDown(Keys.Left);
 
-        Assert.Equal([-Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, Vector2.Zero], [Frame(), Frame(), Frame(), Frame()]);
+        Assert.Equal([-Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, Vector2.Zero], [Swipe(), Swipe(), Swipe(), Swipe()]);
     }
 
     [Theory]
@@ -71,7 +77,7 @@ public class DesktopInputTests
         input.KeyDown(key);
 
         Assert.Equal([expected], hotKeys);
-        Assert.Equal(Vector2.Zero, Frame());
+        Assert.Equal(Vector2.Zero, Swipe());
     }
 
     [Fact]
@@ -85,7 +91,7 @@ public class DesktopInputTests
         Frame();
 
         Assert.False(state.MouseHeld);
-        Assert.Equal(Vector2.Zero, state.KeySwipe);
+        Assert.Equal(0, state.TouchCount);
         Assert.Equal([new Vector2(500f, 930f)], capture.Presses);
     }
 
@@ -123,10 +129,23 @@ public class DesktopInputTests
         Assert.True(state.MouseWentDown);
     }
 
-    private Vector2 Frame()
+    private void Frame()
     {
         state.BeginFrame();
         input.Poll(state);
-        return state.KeySwipe;
+    }
+
+    /// <summary>Runs the two frames of one key swipe and gives its direction, or zero when no swipe began.</summary>
+    private Vector2 Swipe()
+    {
+        Frame();
+        if (state.TouchCount == 0)
+        {
+            return Vector2.Zero;
+        }
+
+        var began = state.GetTouch(0).Position;
+        Frame();
+        return Vector2.Normalize(state.GetTouch(0).Position - began);
     }
 }

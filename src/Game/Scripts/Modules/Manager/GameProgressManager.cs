@@ -15,8 +15,13 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
     public const string FileName = "playerProgress.json";
 
+    private const string TemporaryPrefix = FileName + ".tmp-";
+
     // Set when a file that must not be overwritten could not be moved aside.
     private bool fileMustStay;
+
+    // A data directory that cannot be written fails every save; the player hears of it once.
+    private bool saveFailureReported;
 
     public string FilePath => Path.Join(World.Current!.Paths.PersistentDataPath, FileName);
 
@@ -34,18 +39,24 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         try
         {
             WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
+            saveFailureReported = false;
             Log.Info("Progress saved to: " + path);
         }
         catch (Exception e)
         {
-            // Play goes on without the save; the reason is in the log.
-            Log.Error("Error saving progress: " + e.Message);
+            // Play goes on without the save; the reason is in the log, once until a save succeeds.
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                Log.Error("Error saving progress: " + e.Message);
+            }
         }
     }
 
     public PlayerProgress LoadProgress()
     {
         var path = FilePath;
+        RemoveInterruptedWrites(Path.GetDirectoryName(path)!);
         if (!File.Exists(path))
         {
             Log.Info("No progress file found at: " + path);
@@ -87,7 +98,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     {
         var directory = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(directory);
-        var temporary = Path.Join(directory, FileName + ".tmp-" + Guid.NewGuid().ToString("N"));
+        var temporary = Path.Join(directory, TemporaryPrefix + Guid.NewGuid().ToString("N"));
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
@@ -106,6 +117,28 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             {
                 File.Delete(temporary);
             }
+        }
+    }
+
+    // A save killed mid-write leaves its temporary file; the record itself is always whole, so
+    // the leftovers hold nothing the player needs.
+    private static void RemoveInterruptedWrites(string directory)
+    {
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
+
+            foreach (var leftover in Directory.EnumerateFiles(directory, TemporaryPrefix + "*"))
+            {
+                File.Delete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove an interrupted progress write in " + directory + ": " + e.Message);
         }
     }
 

@@ -143,7 +143,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         var entry = levels[MapToTable(level, levels.Count) - 1];
-        if (entry == null)
+        // A target of NaN or infinity could never be reached, and such a countdown never ends.
+        if (entry == null || !float.IsFinite(entry.targetScore) || !float.IsFinite(entry.timerDuration))
         {
             Log.Error("关卡配置为空或无效！");
             return;
