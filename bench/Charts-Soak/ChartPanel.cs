@@ -25,6 +25,8 @@ public sealed class ChartPanel
 
     public List<Series> Series { get; } = [];
 
+    private float LegendHeight => (Series.Count * 22f) + 10f;
+
     public void Draw(SKCanvas canvas, SKRect area)
     {
         var font = new PixelText(2f);
@@ -34,7 +36,8 @@ public sealed class ChartPanel
         var plot = new SKRect(area.Left + LeftAxis, area.Top + TopTitle, area.Right - RightPad, area.Bottom - BottomAxis);
         var xAxis = Axis.Around(0, x.Max(), TickTarget);
         // Headroom above the highest line keeps the legend in the top right clear of the data.
-        var yAxis = Axis.Around(0, Series.Max(s => s.Values.Max()) * 1.3, TickTarget);
+        var legendShare = (LegendHeight + 20f) / plot.Height;
+        var yAxis = Axis.Around(0, Series.Max(s => s.Values.Max()) / (1f - legendShare), TickTarget);
         DrawGrid(canvas, plot, xAxis, yAxis, font, ink);
         foreach (var series in Series)
         {
@@ -87,7 +90,7 @@ public sealed class ChartPanel
     private void DrawLegend(SKCanvas canvas, SKRect plot, PixelText font, SKPaint ink)
     {
         var widest = Series.Max(s => font.Measure(s.Name));
-        var box = SKRect.Create(plot.Right - widest - 56f, plot.Top + 10f, widest + 46f, (Series.Count * 22f) + 10f);
+        var box = SKRect.Create(plot.Right - widest - 56f, plot.Top + 10f, widest + 46f, LegendHeight);
         using var back = new SKPaint { Color = new SKColor(0xff, 0xff, 0xff, 0xe6), Style = SKPaintStyle.Fill };
         canvas.DrawRect(box, back);
         for (var i = 0; i < Series.Count; i++)
