@@ -69,7 +69,7 @@ public sealed record StatsSample
             TriggerShapes = world.Triggers.Count,
             ManagedBytes = GC.GetTotalMemory(false),
             HeapAfterLastGc = HeapAfterLastCollection(),
-            AllocatedBytes = GC.GetTotalAllocatedBytes(),
+            AllocatedBytes = GC.GetTotalAllocatedBytes(precise: true),
             Gen0 = GC.CollectionCount(0),
             Gen1 = GC.CollectionCount(1),
             Gen2 = GC.CollectionCount(2),
