@@ -66,6 +66,15 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
         Assert.Equal(("run.csv", 10_000), (parsed?.StatsPath, parsed?.StatsEvery));
     }
 
+    [Fact]
+    public void HelpNamesTheStatsOptions()
+    {
+        var help = ProgramRunner.Run(["--help"], NoDisplay);
+
+        Assert.Contains("--stats <FILE>", help.StandardOutput, StringComparison.Ordinal);
+        Assert.Contains("--stats-every <N>", help.StandardOutput, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--stats", "run.csv" }, "--stats is for headless runs")]
     [InlineData(new[] { "--headless", "--stats", "run.csv", "--stats-every", "0" }, "--stats-every must be a positive number of frames, not 0")]
