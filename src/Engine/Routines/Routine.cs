@@ -61,7 +61,16 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = stack[^1];
-            if (!top.MoveNext())
+            var yielded = top.MoveNext();
+
+            // The body may have stopped its own routine (by handle, stop-all, or by deactivating
+            // or destroying its object), which empties the stack under us.
+            if (IsDone)
+            {
+                return;
+            }
+
+            if (!yielded)
             {
                 stack.RemoveAt(stack.Count - 1);
                 if (stack.Count == 0)
