@@ -302,11 +302,9 @@ public sealed class SceneObject
             return;
         }
 
-        if (ActiveInHierarchy)
-        {
-            Deactivate();
-        }
-
+        // Even when the flag is already down: a destroy from a disable hook of this object's own
+        // deactivation arrives while the rest of its subtree is still enabled.
+        Deactivate();
         var world = World;
         if (Parent == null)
         {
@@ -366,18 +364,20 @@ public sealed class SceneObject
         }
     }
 
+    // By index and re-checking the flag, like Activate: a disable hook may add a component, or
+    // activate the object again, and then the activation has already put the subtree right.
     private void Deactivate()
     {
         ActiveInHierarchy = false;
-        foreach (var component in components)
+        for (var i = 0; i < components.Count && !ActiveInHierarchy; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 behaviour.LeaveActiveTree();
             }
         }
 
-        for (var i = 0; i < Rect.ChildCount; i++)
+        for (var i = 0; i < Rect.ChildCount && !ActiveInHierarchy; i++)
         {
             var child = GetChild(i);
             if (child.ActiveInHierarchy)

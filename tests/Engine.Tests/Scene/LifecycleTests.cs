@@ -149,6 +149,63 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["spawned:Create", "spawned:Enable", "spawned:Start", "spawned:Update"], journal);
     }
 
+    [Fact]
+    public void DestroyingAnObjectFromItsOwnDisableHookStillDisablesTheRestOfItsSubtree()
+    {
+        var parent = new SceneObject("p");
+        var reactor = parent.AddComponent<HookReactor>();
+        var sibling = Add(parent);
+        var child = Child(parent, "c");
+        var childRecorder = Add(child);
+        reactor.OnDisabling = r => SceneObject.DestroyImmediate(r.SceneObject);
+        runner.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        runner.Step();
+
+        Assert.True(child.IsDestroyed);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.False(childRecorder.IsActiveAndEnabled);
+        Assert.Equal(["p:Disable", "c:Disable", "p:Destroy", "c:Destroy"], journal);
+        Assert.Null(runner.World.FindFirst<HookRecorder>());
+        Assert.Equal(1, sibling.Updates);
+        Assert.Equal(1, childRecorder.Updates);
+    }
+
+    [Fact]
+    public void AComponentAddedInADisableHookDuringADeactivationJoinsTheObjectInactive()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<HookReactor>().OnDisabling = r => r.SceneObject.AddComponent<HookRecorder>();
+        Add(obj);
+
+        obj.SetActive(false);
+
+        Assert.Equal(["a:Create", "a:Enable", "a:Disable"], journal);
+        Assert.Equal(3, obj.Components.Count);
+        obj.SetActive(true);
+        Assert.Equal(["a:Create", "a:Enable", "a:Disable", "a:Enable", "a:Create", "a:Enable"], journal);
+    }
+
+    [Fact]
+    public void ReactivatingAnObjectFromItsOwnDisableHookLeavesItsWholeSubtreeEnabled()
+    {
+        var parent = new SceneObject("p");
+        parent.AddComponent<HookReactor>().OnDisabling = r => r.SceneObject.SetActive(true);
+        var sibling = Add(parent);
+        var child = Child(parent, "c");
+        var childRecorder = Add(child);
+
+        parent.SetActive(false);
+
+        Assert.True(parent.ActiveSelf);
+        Assert.True(parent.ActiveInHierarchy);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.True(sibling.IsActiveAndEnabled);
+        Assert.True(childRecorder.IsActiveAndEnabled);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
