@@ -157,14 +157,14 @@ public sealed class World : IDisposable
             return;
         }
 
-        for (var i = roots.Count - 1; i >= 0; i--)
+        // Until none is left: a destroy hook may create an object, and it must end with the rest.
+        while (roots.Count > 0)
         {
-            if (i < roots.Count)
-            {
-                roots[i].DestroyNow();
-            }
+            roots[^1].DestroyNow();
         }
 
+        destroyQueue.Clear();
+        queuedForDestroy.Clear();
         Audio.Dispose();
         IsDisposed = true;
         if (current == this)

@@ -206,6 +206,25 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(childRecorder.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void DisposingTheWorldDestroysObjectsThatDestroyHooksCreate()
+    {
+        SceneObject? spawned = null;
+        new SceneObject("a").AddComponent<HookReactor>().OnDestroying = _ =>
+        {
+            spawned = new SceneObject("spawned");
+            Add(spawned);
+        };
+        SceneObject.Destroy(new SceneObject("queued"));
+
+        runner.World.Dispose();
+
+        Assert.NotNull(spawned);
+        Assert.True(spawned.IsDestroyed);
+        Assert.Contains("spawned:Destroy", journal);
+        Assert.Empty(runner.World.Roots);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
