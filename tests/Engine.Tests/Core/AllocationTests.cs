@@ -1,7 +1,10 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace Engine.Tests.Core;
 
@@ -46,6 +49,52 @@ public sealed class AllocationTests
 
         Assert.Equal(100, total);
         Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void PooledObjectsPutAwayAndTakenOutEveryFrameAllocateNothing()
+    {
+        using var runner = new HeadlessRunner();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pool = new SceneObject("pool").AddComponent<Pool>();
+        for (var i = 0; i < 200; i++)
+        {
+            var item = new SceneObject("item" + i);
+            item.Rect.SetParent(canvas.Rect, false);
+            item.Rect.AnchoredPosition = new Vector2(i % 20 * 10, i / 20 * 10);
+            item.AddComponent<Ticker>();
+            item.AddComponent<BoxTrigger>().Size = new Vector2(15f, 15f);
+            item.AddComponent<Image>();
+            pool.Items.Add(item);
+        }
+
+        runner.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(100);
+        runner.World.Ui.BuildDrawList();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.Equal(100, runner.World.FindAll<Ticker>().Count);
+        Assert.Equal(100, runner.World.Triggers.Count);
+    }
+
+    /// <summary>Puts away every other item and takes out the rest, swapping halves each frame.</summary>
+    private sealed class Pool : Behaviour
+    {
+        private int frame;
+
+        public List<SceneObject> Items { get; } = [];
+
+        protected override void OnUpdate()
+        {
+            frame++;
+            for (var i = 0; i < Items.Count; i++)
+            {
+                Items[i].SetActive((i + frame) % 2 == 0);
+            }
+        }
     }
 
     private sealed class Ticker : Behaviour
