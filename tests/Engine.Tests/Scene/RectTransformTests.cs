@@ -140,6 +140,19 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(1, runner.World.FindAll<HookRecorder>().Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedObjectCannotBeReparentedNorTakeChildren(bool destroyChild)
+    {
+        var child = new SceneObject("child");
+        SceneObject.DestroyImmediate(destroyChild ? child : parent);
+
+        var error = Assert.Throws<InvalidOperationException>(() => child.Rect.SetParent(parent.Rect));
+        Assert.Contains("destroyed object '" + (destroyChild ? "child" : "parent") + "'", error.Message);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
     [Fact]
     public void AnObjectCannotBecomeTheChildOfItsOwnDescendant()
     {
