@@ -119,6 +119,14 @@ public sealed class World : IDisposable
         RunUpdates();
         Scheduler.ResumeAll();
         MainThread.Drain(reportPostedFailure);
+
+        // A hook, routine or posted work may have ended the world; the rest of the frame would
+        // drive a closed sound device and build a requested scene into a dead world.
+        if (IsDisposed)
+        {
+            return;
+        }
+
         Audio.Update(Clock.UnscaledDeltaTime);
         Scenes.LoadPending();
         FlushDestroyed();

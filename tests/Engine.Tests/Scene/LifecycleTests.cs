@@ -225,6 +225,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(runner.World.Roots);
     }
 
+    [Fact]
+    public void DisposingTheWorldFromAHookEndsTheFrameThere()
+    {
+        var built = false;
+        runner.World.Scenes.Register("Next", _ => built = true);
+        var obj = new SceneObject("a");
+        obj.AddComponent<HookReactor>().OnDisabling = _ => runner.World.Scenes.Load("Next");
+        obj.AddComponent<WorldEnder>();
+
+        runner.Step();
+
+        Assert.True(runner.World.IsDisposed);
+        Assert.False(built);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
@@ -235,6 +250,11 @@ public sealed class LifecycleTests : IDisposable
     private HookRecorder Add(SceneObject obj)
     {
         return obj.AddComponent<HookRecorder>();
+    }
+
+    private sealed class WorldEnder : Behaviour
+    {
+        protected override void OnUpdate() => World.Dispose();
     }
 
     private sealed class Thrower : Behaviour
