@@ -38,7 +38,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
 
         sent = true;
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = World.Current ?? throw World.NoWorld("the bundle request for " + Url);
         var sentIn = world.Clock.FrameCount;
         var token = cancel.Token;
         _ = Task.Run(() => OpenAndDeliver(world, sentIn, token));

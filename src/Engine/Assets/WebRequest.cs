@@ -34,7 +34,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
 
         sent = true;
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = World.Current ?? throw World.NoWorld("the request to " + Url);
         var sentIn = world.Clock.FrameCount;
         var token = cancel.Token;
         _ = Task.Run(() => FetchAndDeliver(world, sentIn, token));

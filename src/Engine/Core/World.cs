@@ -104,6 +104,14 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>
+    /// The error for engine code that cannot work without a world on its thread, naming what
+    /// needed it. Written <c>World.Current ?? throw World.NoWorld(...)</c>, so the message is
+    /// only built when there is no world.
+    /// </summary>
+    internal static InvalidOperationException NoWorld(string needer) =>
+        new("No world is running on this thread; " + needer + " needs one.");
+
     public void Quit() => QuitRequested = true;
 
     public void Step(float frameTime)

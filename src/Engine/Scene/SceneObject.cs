@@ -16,7 +16,7 @@ public sealed class SceneObject
 
     /// <summary>Creates a live root object in the current world.</summary>
     public SceneObject(string name)
-        : this(name, World.Current ?? throw new InvalidOperationException("No world is running; use CreateDetached for templates."))
+        : this(name, World.Current ?? throw World.NoWorld("the live object '" + name + "' (templates use CreateDetached)"))
     {
     }
 
@@ -66,7 +66,7 @@ public sealed class SceneObject
     /// </summary>
     public static SceneObject Clone(SceneObject template, RectTransform? parent = null)
     {
-        var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw World.NoWorld("cloning '" + template.Name + "'");
         var copy = SceneCloner.CopyDetached(template);
         copy.Name = template.Name + CloneSuffix;
         copy.PlaceInWorld(world, parent);
