@@ -68,13 +68,16 @@ public abstract class Behaviour : Component
 
     internal World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
+    /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
+    internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
+
     /// <summary>Starts a routine on this behaviour; it runs to its first yield before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed)
         {
-            World.Current?.Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + Name + "': the object is inactive.");
+            Logger?.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
             return Routine.Finished;
         }
 
@@ -238,7 +241,7 @@ public abstract class Behaviour : Component
     }
 
     internal void ReportFailure(string hook, Exception e) =>
-        (SceneObject.World ?? World.Current)?.Logger.Error("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "': " + e.GetType().Name + ": " + e.Message);
+        Logger?.Error("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "': " + e.GetType().Name + ": " + e.Message);
 
     private static HookMask FindHooks(Type type)
     {
