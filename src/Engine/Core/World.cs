@@ -50,7 +50,7 @@ public sealed class World : IDisposable
         Paths = options.Paths ?? DataPaths.Default();
         Scheduler = new Scheduler(Logger, () => Clock.Time, () => Clock.FrameCount);
         Triggers = new TriggerSystem(this);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
         Scenes = new SceneLoader(this);
