@@ -354,9 +354,10 @@ public sealed class SceneObject
             }
         }
 
-        for (var i = 0; i < Rect.ChildCount && ActiveInHierarchy; i++)
+        SceneObject? child = null;
+        for (var i = 0; i < Rect.ChildCount && ActiveInHierarchy; i = NextChildIndex(i, child))
         {
-            var child = GetChild(i);
+            child = GetChild(i);
             if (child.activeSelf && !child.ActiveInHierarchy)
             {
                 child.Activate();
@@ -377,13 +378,18 @@ public sealed class SceneObject
             }
         }
 
-        for (var i = 0; i < Rect.ChildCount && !ActiveInHierarchy; i++)
+        SceneObject? child = null;
+        for (var i = 0; i < Rect.ChildCount && !ActiveInHierarchy; i = NextChildIndex(i, child))
         {
-            var child = GetChild(i);
+            child = GetChild(i);
             if (child.ActiveInHierarchy)
             {
                 child.Deactivate();
             }
         }
     }
+
+    // A child whose hook moved it elsewhere, or destroyed it, has handed its index to the next
+    // sibling, which must not be skipped.
+    private int NextChildIndex(int index, SceneObject? child) => child?.Parent == this ? index + 1 : index;
 }

@@ -5,6 +5,8 @@ namespace Engine.Tests.Scene;
 /// <summary>Runs a test's action from inside a hook, to reach the engine in the middle of a cascade.</summary>
 internal sealed class HookReactor : Behaviour
 {
+    public Action<HookReactor>? OnCreating { get; set; }
+
     public Action<HookReactor>? OnDisabling { get; set; }
 
     public Action<HookReactor>? OnDestroying { get; set; }
@@ -12,6 +14,8 @@ internal sealed class HookReactor : Behaviour
     public int Updates { get; private set; }
 
     protected override void OnUpdate() => Updates++;
+
+    protected override void OnCreate() => Once(OnCreating, a => OnCreating = a);
 
     protected override void OnDisable() => Once(OnDisabling, a => OnDisabling = a);
 

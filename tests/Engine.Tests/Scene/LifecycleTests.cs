@@ -240,6 +240,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(built);
     }
 
+    [Fact]
+    public void AChildThatLeavesItsParentDuringTheParentsActivationDoesNotHideTheNextSibling()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        Child(parent, "leaver").AddComponent<HookReactor>().OnCreating = r => r.SceneObject.KeepAcrossLoads();
+        var next = Child(parent, "next");
+        var recorder = Add(next);
+
+        parent.SetActive(true);
+
+        Assert.True(next.ActiveInHierarchy);
+        Assert.True(recorder.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AChildThatLeavesItsParentDuringTheParentsDeactivationDoesNotKeepTheNextSiblingEnabled()
+    {
+        var parent = new SceneObject("p");
+        Child(parent, "leaver").AddComponent<HookReactor>().OnDisabling = r => r.Rect.SetParent(null);
+        var next = Child(parent, "next");
+        var recorder = Add(next);
+
+        parent.SetActive(false);
+
+        Assert.False(next.ActiveInHierarchy);
+        Assert.False(recorder.IsActiveAndEnabled);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
