@@ -58,7 +58,7 @@ public sealed class SceneLoader
         }
         catch (Exception e)
         {
-            world.Logger.Error("Scene '" + name + "' failed to build: " + e.GetType().Name + ": " + e.Message);
+            world.Logger.Failure("Scene '" + name + "' failed to build", e);
             return;
         }
 
@@ -81,7 +81,7 @@ public sealed class SceneLoader
             }
             catch (Exception e)
             {
-                world.Logger.Error("A handler of the loaded scene '" + name + "' failed: " + e.GetType().Name + ": " + e.Message);
+                world.Logger.Failure("A handler of the loaded scene '" + name + "' failed", e);
             }
         }
     }

@@ -54,7 +54,7 @@ public sealed class World : IDisposable
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
         Scenes = new SceneLoader(this);
-        reportPostedFailure = e => Logger.Error("Exception in work posted to the main thread: " + e.GetType().Name + ": " + e.Message);
+        reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
         current = this;
     }
 

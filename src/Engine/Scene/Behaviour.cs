@@ -241,7 +241,7 @@ public abstract class Behaviour : Component
     }
 
     internal void ReportFailure(string hook, Exception e) =>
-        Logger?.Error("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "': " + e.GetType().Name + ": " + e.Message);
+        Logger?.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
 
     private static HookMask FindHooks(Type type)
     {
