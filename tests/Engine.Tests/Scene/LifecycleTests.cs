@@ -269,6 +269,29 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(recorder.IsActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DestroyingAParentAndItsChildInOneFrameRunsEachHookOnce(bool childFirst)
+    {
+        var parent = new SceneObject("p");
+        Add(parent);
+        var child = Child(parent, "c");
+        Add(child);
+        runner.Step();
+        journal.Clear();
+
+        SceneObject.Destroy(childFirst ? child : parent);
+        SceneObject.Destroy(childFirst ? parent : child);
+        runner.Step();
+
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Equal(1, journal.Count(e => e == "c:Disable"));
+        Assert.Equal(1, journal.Count(e => e == "c:Destroy"));
+        Assert.Equal(1, journal.Count(e => e == "p:Destroy"));
+        Assert.Empty(runner.World.Roots);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
