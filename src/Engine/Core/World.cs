@@ -300,7 +300,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < count; i++)
         {
             var behaviour = starts[i];
-            if (behaviour.IsEnabledInWorld && !behaviour.IsStarted)
+            if (behaviour.IsActiveAndEnabled && !behaviour.IsStarted)
             {
                 behaviour.IsStarted = true;
                 behaviour.RunStart();

@@ -47,14 +47,12 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Enabled and on an object that is active in the tree.</summary>
-    public bool IsActiveAndEnabled => IsEnabledInWorld;
+    /// <summary>Enabled and on an object that is active in the tree: the state that enable and disable hooks bracket.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
 
     internal bool IsCreated { get; private set; }
 
     internal bool IsStarted { get; set; }
-
-    internal bool IsEnabledInWorld { get; private set; }
 
     internal bool IsDestroyed { get; private set; }
 
@@ -149,7 +147,7 @@ public abstract class Behaviour : Component
     {
         IsCreated = false;
         IsStarted = false;
-        IsEnabledInWorld = false;
+        IsActiveAndEnabled = false;
         IsDestroyed = false;
         routines = null;
         Slots = new RegistrySlots();
@@ -171,7 +169,7 @@ public abstract class Behaviour : Component
             Run(Hook.Create);
         }
 
-        if (enabled && !IsEnabledInWorld && SceneObject.ActiveInHierarchy)
+        if (enabled && !IsActiveAndEnabled && SceneObject.ActiveInHierarchy)
         {
             EnterEnabled();
         }
@@ -181,7 +179,7 @@ public abstract class Behaviour : Component
     internal void LeaveActiveTree()
     {
         StopAllRoutines();
-        if (IsEnabledInWorld)
+        if (IsActiveAndEnabled)
         {
             ExitEnabled();
         }
@@ -264,14 +262,14 @@ public abstract class Behaviour : Component
 
     private void EnterEnabled()
     {
-        IsEnabledInWorld = true;
+        IsActiveAndEnabled = true;
         World.Register(this);
         Run(Hook.Enable);
     }
 
     private void ExitEnabled()
     {
-        IsEnabledInWorld = false;
+        IsActiveAndEnabled = false;
         World.Unregister(this);
         Run(Hook.Disable);
     }
