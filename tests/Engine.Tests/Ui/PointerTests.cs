@@ -251,4 +251,26 @@ public sealed class PointerTests
         Assert.Equal(0, clicked);
         Assert.Null(scene.Ui.PressedObject);
     }
+
+    [Fact]
+    public void Listeners_changed_during_a_click_take_effect_from_the_next_click()
+    {
+        using var scene = new UiScene();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        var heard = new List<string>();
+        Action? once = null;
+        once = () =>
+        {
+            heard.Add("once");
+            button.OnClick.RemoveListener(once!);
+            button.OnClick.AddListener(() => heard.Add("added"));
+        };
+        button.OnClick.AddListener(once);
+        button.OnClick.AddListener(() => heard.Add("always"));
+
+        scene.Runner.Input.Click(Overlap).Click(Overlap);
+        scene.Runner.Step(4);
+
+        Assert.Equal(["once", "always", "always", "added"], heard);
+    }
 }
