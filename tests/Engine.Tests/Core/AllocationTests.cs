@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
@@ -55,6 +56,7 @@ public sealed class AllocationTests
     public void PooledObjectsPutAwayAndTakenOutEveryFrameAllocateNothing()
     {
         using var runner = new HeadlessRunner();
+        var clip = new AudioClip("beep", 22050, 1, new short[22050], []);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var pool = new SceneObject("pool").AddComponent<Pool>();
@@ -66,6 +68,8 @@ public sealed class AllocationTests
             item.AddComponent<Ticker>();
             item.AddComponent<BoxTrigger>().Size = new Vector2(15f, 15f);
             item.AddComponent<Image>();
+            item.AddComponent<AudioSource>().Clip = clip;
+            item.AddComponent<PlayOnEnable>();
             pool.Items.Add(item);
         }
 
@@ -78,6 +82,11 @@ public sealed class AllocationTests
         Assert.Equal(0, after - before);
         Assert.Equal(100, runner.World.FindAll<Ticker>().Count);
         Assert.Equal(100, runner.World.Triggers.Count);
+    }
+
+    private sealed class PlayOnEnable : Behaviour
+    {
+        protected override void OnEnable() => GetComponent<AudioSource>()!.Play();
     }
 
     /// <summary>Puts away every other item and takes out the rest, swapping halves each frame.</summary>
