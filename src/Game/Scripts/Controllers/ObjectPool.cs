@@ -1,5 +1,175 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Scene;
+
 namespace MonsterSwipe;
 
+/// <summary>
+/// Idle clones of templates, queued by template name, kept as inactive children of the pool's
+/// own object. A pool keeps at most <see cref="maxPoolSize"/> idle objects per template: a
+/// return beyond that destroys the object, so a burst of objects does not stay in memory.
+/// </summary>
 public sealed class ObjectPool : Singleton<ObjectPool>
 {
+    public const int maxPoolSize = 50;
+
+    private readonly Dictionary<string, Queue<SceneObject>> poolDictionary = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Gives an object back to the registered pool; once the pool is gone from the registry the
+    /// object is destroyed with the pool's warning, so nothing is left behind.
+    /// </summary>
+    public static void Recycle(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (App.objectPool != null)
+        {
+            App.objectPool.ReturnObject(obj);
+            return;
+        }
+
+        Log.Warning("无法找到对象池，无法返回对象：" + KeyOf(obj));
+        SceneObject.Destroy(obj);
+    }
+
+    /// <summary>Makes the pool of a template with up to <see cref="maxPoolSize"/> idle clones; a second call for the same template changes nothing.</summary>
+    public void Initialize(SceneObject? prefab, int initialSize)
+    {
+        if (prefab == null)
+        {
+            Log.Error("Cannot initialize a pool without a template.");
+            return;
+        }
+
+        if (poolDictionary.ContainsKey(prefab.Name))
+        {
+            return;
+        }
+
+        var queue = new Queue<SceneObject>();
+        poolDictionary.Add(prefab.Name, queue);
+        var count = Math.Min(initialSize, maxPoolSize);
+        for (var i = 0; i < count; i++)
+        {
+            var obj = CloneOf(prefab);
+            obj.SetActive(false);
+            queue.Enqueue(obj);
+        }
+    }
+
+    public bool IsInitialized(SceneObject? prefab) => prefab != null && poolDictionary.ContainsKey(prefab.Name);
+
+    /// <summary>
+    /// The idle object that waited longest, activated; a fresh clone (in its template's active
+    /// state) when the pool is empty; nothing, with a warning, when the template has no pool.
+    /// </summary>
+    public SceneObject? GetObject(SceneObject? prefab)
+    {
+        if (prefab == null)
+        {
+            return null;
+        }
+
+        if (!poolDictionary.TryGetValue(prefab.Name, out var queue))
+        {
+            Log.Warning("对象池已满或未找到对应预制体: " + prefab.Name);
+            return null;
+        }
+
+        while (queue.TryDequeue(out var obj))
+        {
+            if (!obj.IsDestroyed)
+            {
+                obj.SetActive(true);
+                return obj;
+            }
+        }
+
+        return CloneOf(prefab);
+    }
+
+    /// <summary>
+    /// Deactivates the object, moves it under the pool with a clean transform and queues it
+    /// under its name without "(Clone)". Without a pool for that name, or with the pool full,
+    /// the object is destroyed.
+    /// </summary>
+    public void ReturnObject(SceneObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.SetActive(false);
+        obj.Rect.SetParent(Rect, false);
+        obj.Rect.LocalScale = Vector3.One;
+        obj.Rect.LocalPosition = Vector3.Zero;
+        obj.Rect.LocalRotation = 0f;
+
+        var key = KeyOf(obj);
+        if (!poolDictionary.TryGetValue(key, out var queue))
+        {
+            Log.Warning("无法找到对象池，无法返回对象：" + key);
+            SceneObject.Destroy(obj);
+            return;
+        }
+
+        if (queue.Count >= maxPoolSize)
+        {
+            SceneObject.Destroy(obj);
+            return;
+        }
+
+        queue.Enqueue(obj);
+    }
+
+    /// <summary>Destroys every idle object at the end of the frame and forgets all pools; objects that are out are not touched.</summary>
+    public void ClearPool() => Clear(immediate: false);
+
+    public void ClearPoolImmediate() => Clear(immediate: true);
+
+    protected override void OnDisable() => ClearPool();
+
+    protected override void OnDestroy()
+    {
+        if (poolDictionary.Count > 0)
+        {
+            ClearPoolImmediate();
+        }
+    }
+
+    // string.Replace hands back the same string when there is nothing to remove, so pooled
+    // objects (named by their key) cost nothing here.
+    private static string KeyOf(SceneObject obj) => obj.Name.Replace(SceneObject.CloneSuffix, "", StringComparison.Ordinal);
+
+    private SceneObject CloneOf(SceneObject prefab)
+    {
+        var obj = SceneObject.Clone(prefab, Rect);
+        obj.Name = prefab.Name;
+        return obj;
+    }
+
+    private void Clear(bool immediate)
+    {
+        foreach (var queue in poolDictionary.Values)
+        {
+            while (queue.TryDequeue(out var obj))
+            {
+                if (immediate)
+                {
+                    SceneObject.DestroyImmediate(obj);
+                }
+                else
+                {
+                    SceneObject.Destroy(obj);
+                }
+            }
+        }
+
+        poolDictionary.Clear();
+    }
 }

@@ -1,5 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Logging;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Scene;
+
 namespace MonsterSwipe;
 
+/// <summary>
+/// Spawns monsters in waves on the top edge of the monster area, keeps the live ones, fires
+/// bullets for both sides and places the skill effect.
+/// </summary>
 public sealed class MonsterManager : Singleton<MonsterManager>
 {
+    private const float SkillLifetime = 1.5f;
+    private const float ShortestPause = 1.5f;
+
+    public SceneObject? warriorPrefab;
+    public SceneObject? magePrefab;
+    public SceneObject? bulletPrefab;
+    public SceneObject? skillPrefab;
+    public float spawnInterval = 5f;
+    public int minSpawnCount = 1;
+    public int maxSpawnCount = 10;
+    public RectTransform? monsterParentRect;
+    public RectTransform? playerTransform;
+    public List<RectTransform> activeMonsters = [];
+
+    // Wave timings repeat (they depend only on the level and the wave size), so each
+    // duration gets one wait for the whole run.
+    private readonly Dictionary<float, WaitSeconds> waits = [];
+    private WaitUntil? waitForRoom;
+    private Routine? spawnRoutine;
+
+    /// <summary>Clears the area and starts the waves; a wave routine of an earlier game is stopped first.</summary>
+    public void StartSpawning()
+    {
+        ClearAllMonsters();
+        if (spawnRoutine != null)
+        {
+            StopRoutine(spawnRoutine);
+        }
+
+        spawnRoutine = StartRoutine(SpawnMonsters());
+    }
+
+    public void ShootBullet(RectTransform? bulletParent, BulletType bulletType, int damage)
+    {
+        SoundManager.Instance.PlaySFX("shoot", 1f);
+        var obj = App.objectPool?.GetObject(bulletPrefab);
+        if (obj == null)
+        {
+            return;
+        }
+
+        var bullet = obj.GetComponent<Bullet>();
+        if (bullet != null)
+        {
+            bullet.bulletType = bulletType;
+            bullet.bulletDamage = damage;
+        }
+
+        obj.Rect.SetParent(bulletParent, false);
+    }
+
+    /// <summary>Places the skill effect at the target's x on the parent's origin line and takes it back 1.5 s later.</summary>
+    public void ShootSkill(RectTransform? skillParent, Vector2 tagetPos, SkillType skillType, int damage)
+    {
+        var skill = App.objectPool?.GetObject(skillPrefab);
+        if (skill == null)
+        {
+            return;
+        }
+
+        skill.Rect.SetParent(skillParent, false);
+        skill.Rect.AnchoredPosition = new Vector2(tagetPos.X, 0f);
+        StartRoutine(RecycleSkillRect(skill));
+    }
+
+    /// <summary>Gives a live monster back to the pool; one that is not live is left alone.</summary>
+    public void RecycleMonster(RectTransform? monsterRect)
+    {
+        if (monsterRect != null && activeMonsters.Remove(monsterRect))
+        {
+            ObjectPool.Recycle(monsterRect.SceneObject);
+        }
+    }
+
+    public void ClearAllMonsters()
+    {
+        GameManager.Instance.ClearChildren(monsterParentRect?.SceneObject, "Monster");
+        activeMonsters.Clear();
+    }
+
+    private static int Level => LevelManager.Instance.currentLevel;
+
+    private WaitSeconds Wait(float seconds)
+    {
+        if (!waits.TryGetValue(seconds, out var wait))
+        {
+            wait = new WaitSeconds(seconds);
+            waits.Add(seconds, wait);
+        }
+
+        return wait;
+    }
+
+    private bool HasRoomForWave() => activeMonsters.Count < (Level * 2) + 15;
+
+    private static bool IsHalted()
+    {
+        var game = GameManager.Instance;
+        return game.isFinishGameProgress || game.isGameStopped;
+    }
+
+    private IEnumerator SpawnMonsters()
+    {
+        yield return Wait(spawnInterval * 0.3f);
+        while (!IsHalted())
+        {
+            if (!HasRoomForWave())
+            {
+                yield return waitForRoom ??= new WaitUntil(HasRoomForWave);
+            }
+
+            var count = RandomRange.Int(minSpawnCount + (Level / 2), maxSpawnCount + (Level / 2) + 1);
+            if (count > 0)
+            {
+                var spacing = Wait(spawnInterval / count);
+                for (var i = 0; i < count; i++)
+                {
+                    GenerateMonster();
+                    yield return spacing;
+                }
+            }
+
+            yield return Wait(MathF.Max(spawnInterval - (0.1f * Level), ShortestPause));
+        }
+    }
+
+    private void GenerateMonster()
+    {
+        if (monsterParentRect == null)
+        {
+            Log.Error("MonsterManager has no monsterParentRect: monsters cannot be placed.");
+            return;
+        }
+
+        var kind = RandomRange.Int(0, 2);
+        var obj = App.objectPool?.GetObject(kind == 0 ? warriorPrefab : magePrefab);
+        if (obj == null)
+        {
+            return;
+        }
+
+        var monster = obj.GetComponent<MonsterController>();
+        if (monster != null)
+        {
+            monster.SetMonsterType(kind == 0 ? MonsterType.Warrior : MonsterType.Mage);
+            monster.SetTarget(playerTransform);
+        }
+
+        var area = monsterParentRect.Rect;
+        var halfWidth = obj.Rect.Rect.Width / 2f;
+        obj.Rect.AnchoredPosition = new Vector2(RandomRange.Float(area.XMin + halfWidth, area.XMax - halfWidth), area.YMax);
+        obj.Rect.SetParent(monsterParentRect, false);
+        activeMonsters.Add(obj.Rect);
+    }
+
+    private IEnumerator RecycleSkillRect(SceneObject skill)
+    {
+        yield return Wait(SkillLifetime);
+        ObjectPool.Recycle(skill);
+    }
 }

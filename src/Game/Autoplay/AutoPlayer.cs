@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Ui;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// A built-in player for unattended runs: it presses the screens' buttons, closes the tutorial,
+/// and in play lines up under the nearest monster, fires with taps and steps aside from
+/// incoming bullets. It acts at a human pace and drives the game only through mouse input,
+/// exactly as a person at the window would.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    // Frames between decisions: about six actions a second at 60 frames per second.
+    private const int FramesPerAction = 10;
+    private const int FramesAfterClick = 45;
+    private const float HorizontalStep = 54f;
+    private const float DodgeWidth = 56f;
+    private const float DodgeHeight = 220f;
+
+    private static readonly string[] ScreenButtons = ["btn_close", "btn_start", "btn_continue", "btn_again"];
+
+    private readonly World world;
+    private readonly Rng random;
+    private readonly Queue<(Vector2 Position, bool Held)> pending = new();
+    private Vector2 position;
+    private bool held;
+    private int wait;
+
+    public AutoPlayer(World world, int seed)
+    {
+        this.world = world;
+        random = new Rng(seed);
+    }
+
+    public int Clicks { get; private set; }
+
+    public int Swipes { get; private set; }
+
+    public void Poll(InputState state)
+    {
+        if (pending.Count == 0 && --wait <= 0)
+        {
+            Decide();
+        }
+
+        if (pending.TryDequeue(out var step))
+        {
+            position = step.Position;
+            held = step.Held;
+        }
+
+        state.MousePosition = position;
+        state.SetMouseButton(held);
+    }
+
+    private void Decide()
+    {
+        wait = FramesPerAction;
+        if (FindScreenButton() is { } button)
+        {
+            Press(Center(button.Rect), Center(button.Rect));
+            Clicks++;
+            wait = FramesAfterClick;
+            return;
+        }
+
+        if (!GameManager.HasInstance || GameManager.Instance.isGameStopped || !GameManager.Instance.isTutorialCompleted)
+        {
+            return;
+        }
+
+        var player = world.FindFirst<PlayerController>();
+        if (player != null)
+        {
+            Play(Center(player.Rect));
+        }
+    }
+
+    private void Play(Vector2 player)
+    {
+        var dodge = IncomingBulletSide(player);
+        if (dodge != 0f)
+        {
+            Swipe(player, new Vector2(dodge * HorizontalStep, 0f));
+            return;
+        }
+
+        if (NearestMonster(player) is { } target && MathF.Abs(target.X - player.X) > HorizontalStep * 0.5f)
+        {
+            Swipe(player, new Vector2(MathF.Sign(target.X - player.X) * HorizontalStep, 0f));
+            return;
+        }
+
+        // A tap is a swipe of no length: it moves nothing and fires one shot.
+        var tap = new Vector2(player.X + random.Range(-4f, 4f), player.Y + 120f);
+        Swipe(tap, Vector2.Zero);
+    }
+
+    private void Swipe(Vector2 from, Vector2 by)
+    {
+        Press(from, from + by);
+        Swipes++;
+    }
+
+    private void Press(Vector2 down, Vector2 up)
+    {
+        pending.Enqueue((down, true));
+        pending.Enqueue((up, false));
+    }
+
+    private Button? FindScreenButton()
+    {
+        foreach (var name in ScreenButtons)
+        {
+            foreach (var button in world.FindAll<Button>())
+            {
+                if (button.Name == name && button.Interactable && button.SceneObject.ActiveInHierarchy)
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private Vector2? NearestMonster(Vector2 player)
+    {
+        Vector2? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var monster in world.FindAll<MonsterController>())
+        {
+            var at = Center(monster.Rect);
+            // The lowest monsters are the most urgent; horizontal distance breaks ties.
+            var score = (at.Y - player.Y) + (MathF.Abs(at.X - player.X) * 0.5f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = at;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The side to step to (−1 or 1) when a monster bullet is about to land on the player, else 0.</summary>
+    private float IncomingBulletSide(Vector2 player)
+    {
+        foreach (var bullet in world.FindAll<Bullet>())
+        {
+            if (bullet.bulletType != BulletType.monster)
+            {
+                continue;
+            }
+
+            var at = Center(bullet.Rect);
+            var dx = at.X - player.X;
+            if (MathF.Abs(dx) < DodgeWidth && at.Y > player.Y && at.Y - player.Y < DodgeHeight)
+            {
+                var side = dx > 0f ? -1f : 1f;
+                return player.X + (side * HorizontalStep) is < 40f or > 500f ? -side : side;
+            }
+        }
+
+        return 0f;
+    }
+
+    private static Vector2 Center(Engine.Scene.RectTransform rect)
+    {
+        var local = rect.Rect.Center;
+        return rect.TransformPoint(local);
+    }
+}

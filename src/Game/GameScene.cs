@@ -1,0 +1,44 @@
+using Engine.Assets;
+using Engine.Core;
+using Engine.Scene;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// The game's one scene. Its tree is the template "GameScene" of the UI bundle, so the scene,
+/// the screens and the play objects all come from the one file the game ships.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const string TemplateName = "GameScene";
+
+    public static void Register(World world) => world.Scenes.Register(Name, Build);
+
+    private static void Build(World world)
+    {
+        var path = Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL);
+        AssetBundle bundle;
+        try
+        {
+            bundle = AssetBundle.LoadFromFile(path);
+        }
+        catch (AssetBundleException e)
+        {
+            world.Logger.Error("Cannot build the scene '" + Name + "': " + e.Message);
+            return;
+        }
+
+        var template = bundle.LoadAsset<SceneObject>(TemplateName);
+        bundle.Unload(false);
+        if (template == null)
+        {
+            world.Logger.Error("Cannot build the scene '" + Name + "': the bundle at " + path + " has no template '" + TemplateName + "'.");
+            return;
+        }
+
+        // A copy, so the bundle's cached template stays a template; the copy keeps the tree's own name.
+        var scene = SceneObject.Clone(template);
+        scene.Name = template.Name;
+    }
+}

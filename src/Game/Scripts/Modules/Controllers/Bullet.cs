@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Scene;
+using Engine.Timing;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// A shot of either side: it speeds up as it flies, goes back to the pool when it leaves the
+/// monster area, hits its target or finds the game stopped, and passes through its own side.
+/// </summary>
+public sealed class Bullet : Behaviour
+{
+    private const float StartSpeed = 300f;
+
+    public float acceleration = 50f;
+
+    private RectTransform bulletRect = null!;
+    private RectTransform? monsterParent;
+
+    public BulletType bulletType { get; set; }
+
+    public int bulletDamage { get; set; }
+
+    /// <summary>Current speed in UI units per second; every flight starts at 300.</summary>
+    public float speed { get; private set; } = StartSpeed;
+
+    protected override void OnCreate() => bulletRect = Rect;
+
+    protected override void OnEnable()
+    {
+        monsterParent = MonsterManager.Instance.monsterParentRect;
+        speed = StartSpeed;
+    }
+
+    protected override void OnDisable() => speed = StartSpeed;
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.Instance.isGameStopped)
+        {
+            ObjectPool.Recycle(SceneObject);
+            return;
+        }
+
+        speed += acceleration * Time.DeltaTime;
+        var direction = bulletType == BulletType.player ? Vector2.UnitY : -Vector2.UnitY;
+        bulletRect.AnchoredPosition += direction * speed * Time.DeltaTime;
+        if (monsterParent != null && IsOutside(bulletRect.AnchoredPosition.Y, monsterParent))
+        {
+            ObjectPool.Recycle(SceneObject);
+        }
+    }
+
+    protected override void OnTriggerStart(TriggerShape other)
+    {
+        // A bullet already given back this step may still be told of contacts found before it left.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var target = other.SceneObject;
+        if (bulletType == BulletType.player && target.Tag == "Monster")
+        {
+            HitMonster(target);
+        }
+        else if (bulletType == BulletType.monster && target.Tag == "Player")
+        {
+            HitPlayer();
+        }
+    }
+
+    private static bool IsOutside(float y, RectTransform area)
+    {
+        var rect = area.Rect;
+        return y > rect.Y + rect.Height || y < rect.Y;
+    }
+
+    private void HitMonster(SceneObject target)
+    {
+        SoundManager.Instance.PlaySFX("eff1", 1f);
+        var monster = target.GetComponent<MonsterController>();
+        if (monster == null)
+        {
+            return;
+        }
+
+        ObjectPool.Recycle(SceneObject);
+        monster.OnHit(bulletDamage);
+    }
+
+    private void HitPlayer()
+    {
+        SoundManager.Instance.PlaySFX("hint", 1f);
+        ObjectPool.Recycle(SceneObject);
+        GameManager.Instance.UpdateActiveUINum(-bulletDamage);
+    }
+}

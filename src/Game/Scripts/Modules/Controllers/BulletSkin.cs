@@ -1,0 +1,45 @@
+using Engine.Assets;
+using Engine.Scene;
+using Engine.Ui;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// Shows the sprite of the side that fired a bullet. One template serves both sides and the
+/// side is set after the pool hands the bullet out, so the sprite follows the bullet's type.
+/// </summary>
+public sealed class BulletSkin : Behaviour
+{
+    public Sprite? playerSprite;
+    public Sprite? monsterSprite;
+
+    private Bullet? bullet;
+    private Image? image;
+    private BulletType? shown;
+
+    protected override void OnCreate()
+    {
+        bullet = GetComponent<Bullet>();
+        image = GetComponent<Image>();
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void OnUpdate() => Apply();
+
+    // The pool resets a returned bullet's rotation, so a reused bullet must be dressed again.
+    protected override void OnDisable() => shown = null;
+
+    private void Apply()
+    {
+        if (bullet == null || image == null || shown == bullet.bulletType)
+        {
+            return;
+        }
+
+        shown = bullet.bulletType;
+        image.Sprite = shown == BulletType.player ? playerSprite : monsterSprite;
+        // Monster shots fly down, so they point down.
+        Rect.LocalRotation = shown == BulletType.player ? 0f : 180f;
+    }
+}

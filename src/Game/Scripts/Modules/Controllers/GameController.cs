@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// The play area: wires the monster manager to its children ("MonsterParent", "PlayerObj",
+/// "SkillParent"), pools the play templates once the UI bundle is in, runs the waves from
+/// "StartGame" to "OverGame" and turns a finished rewarded advert into the skill shot.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    private const int PooledPerTemplate = 10;
+
+    private RectTransform? skillParent;
+
+    /// <summary>The top UI layer, two levels up ("Layer_top").</summary>
+    public SceneObject? layerTop { get; private set; }
+
+    public bool isInitFinish { get; private set; }
+
+    protected override void OnCreate()
+    {
+        layerTop = SceneObject.Parent?.Parent?.FindChild("Layer_top");
+        skillParent = SceneObject.FindChild("SkillParent")?.Rect;
+        isInitFinish = true;
+    }
+
+    protected override void OnStart()
+    {
+        var monsters = MonsterManager.Instance;
+        monsters.monsterParentRect = SceneObject.FindChild("MonsterParent")?.Rect;
+        monsters.playerTransform = SceneObject.FindChild("PlayerObj")?.Rect;
+    }
+
+    protected override void OnEnable()
+    {
+        var events = App.EventMgr;
+        events.AddListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.AddListener("StartGame", OnEventStartGameHanel);
+        events.AddListener("OverGame", OnEventOverGameHanel);
+        events.AddListener("ResetGame", OnEventResetGameHanel);
+        events.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (App.objectPool != null)
+        {
+            App.objectPool.ClearPool();
+            App.objectPool = null;
+        }
+    }
+
+    private void Unsubscribe()
+    {
+        if (!EventManager.HasInstance)
+        {
+            return;
+        }
+
+        var events = EventManager.Instance;
+        events.RemoveListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.RemoveListener("StartGame", OnEventStartGameHanel);
+        events.RemoveListener("OverGame", OnEventOverGameHanel);
+        events.RemoveListener("ResetGame", OnEventResetGameHanel);
+        events.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
+    }
+
+    private void OnEventLoadAssetFinishHanel(object[] args)
+    {
+        var res = ResManager.Instance;
+        var monsters = MonsterManager.Instance;
+        var bundle = res.uiAssetsBundle;
+        res.InitializePrefab(bundle, ref monsters.magePrefab, "MageMonsterPrefab", PooledPerTemplate);
+        res.InitializePrefab(bundle, ref monsters.warriorPrefab, "WarriorMonsterPrefab", PooledPerTemplate);
+        res.InitializePrefab(bundle, ref monsters.bulletPrefab, "BulletPrefab", PooledPerTemplate);
+        res.InitializePrefab(bundle, ref monsters.skillPrefab, "SkillPrefab", PooledPerTemplate);
+    }
+
+    private void OnEventStartGameHanel(object[] args) => MonsterManager.Instance.StartSpawning();
+
+    private void OnEventOverGameHanel(object[] args) => StopAllRoutines();
+
+    private void OnEventResetGameHanel(object[] args)
+    {
+    }
+
+    private void OnEventOnRewardAdsHanel(object[] args)
+    {
+        var game = GameManager.Instance;
+        if (!game.isReward)
+        {
+            return;
+        }
+
+        game.isReward = false;
+        var monsters = MonsterManager.Instance;
+        var playerPosition = monsters.playerTransform?.AnchoredPosition ?? Vector2.Zero;
+        monsters.ShootSkill(skillParent, playerPosition, SkillType.player, game.damage);
+    }
+}

@@ -1,0 +1,311 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Physics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// One monster of the area: it walks (a warrior at the player, a mage down to the middle),
+/// strikes or shoots, keeps off the others, flashes when hit and goes back to the monster
+/// manager when it dies. Positions are anchored positions in the monster area.
+/// </summary>
+public sealed class MonsterController : Behaviour
+{
+    private const float MinDirectionLength = 1e-5f;
+    private const double AttackDelay = 5.0;
+
+    // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
+    private static readonly WaitSeconds ShotInterval = new(1.5f);
+    private static readonly WaitSeconds FlashStep = new(0.1f);
+
+    public MonsterType monsterType;
+    public float moveSpeed = 100f;
+    public float attackRange = 50f;
+
+    private SceneObject? hint;
+    private RectTransform? shootRect;
+    private Routine? flashCoroutine;
+    private RectTransform? playerTransform;
+    private float mageStopYPosition;
+    private RectTransform? monsterParent;
+    private float minX;
+    private float maxX;
+    private float minY;
+    private float maxY;
+
+    // A warrior in range starts one attack every frame, each striking five seconds later. The
+    // due times wait here instead of in a routine apiece, so a warrior at the player allocates
+    // nothing per frame once the list has grown.
+    private readonly List<double> pendingStrikes = [];
+
+    public int hp { get; set; }
+
+    public int damage { get; set; }
+
+    /// <summary>Set while the mage's shooting routine runs; cleared whenever its routines are stopped.</summary>
+    public bool isShooting { get; private set; }
+
+    private RectTransform monsterRect => Rect;
+
+    public void SetMonsterType(MonsterType _monsterType)
+    {
+        monsterType = _monsterType;
+        var level = LevelManager.Instance.currentLevel;
+        switch (_monsterType)
+        {
+            case MonsterType.Warrior:
+                SetStrength(6 + level);
+                break;
+            case MonsterType.Mage:
+                SetStrength(8 + level);
+                break;
+        }
+    }
+
+    /// <summary>Takes the player to chase (a missing one keeps the old) and the bounds of the monster area.</summary>
+    public void SetTarget(RectTransform? player)
+    {
+        if (player != null)
+        {
+            playerTransform = player;
+        }
+
+        monsterParent = MonsterManager.Instance.monsterParentRect;
+        if (monsterParent == null)
+        {
+            return;
+        }
+
+        var area = monsterParent.Rect;
+        var own = monsterRect.Rect;
+        mageStopYPosition = area.Y + (area.Height * 0.5f);
+        minX = area.XMin + (own.Width / 2f);
+        maxX = area.XMax - (own.Width / 2f);
+        minY = area.YMin + (own.Height / 2f);
+        maxY = area.YMax - (own.Height / 2f);
+    }
+
+    public void MoveTowardsTarget()
+    {
+        if (monsterType == MonsterType.Warrior)
+        {
+            MoveWarrior();
+        }
+        else if (monsterType == MonsterType.Mage)
+        {
+            MoveMage();
+        }
+    }
+
+    public void OnHit(int damage)
+    {
+        // A monster already given back this step may still be told of contacts found before it left.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        hp -= damage;
+        if (flashCoroutine != null)
+        {
+            StopRoutine(flashCoroutine);
+            flashCoroutine = null;
+        }
+
+        hint?.SetActive(false);
+        flashCoroutine = StartRoutine(FlashHint());
+        if (hp <= 0)
+        {
+            Die();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        hint = SceneObject.FindChild("Hint");
+        shootRect = SceneObject.FindChild("Shoot")?.Rect;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameManager.Instance.isGameStopped)
+        {
+            StopRoutines();
+            return;
+        }
+
+        StrikeWhenDue();
+        MoveTowardsTarget();
+    }
+
+    // A pooled mage must shoot again when it is taken out, so the flag goes with its routines;
+    // attacks still waiting are called off with them.
+    // At shutdown the game manager may already be gone; a new one is not made just to tidy up.
+    protected override void OnDisable()
+    {
+        StopRoutines();
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
+        }
+
+        hint?.SetActive(false);
+    }
+
+    protected override void OnTriggerStart(TriggerShape other)
+    {
+        if (other.Tag == "Skill" && SceneObject.ActiveInHierarchy)
+        {
+            SoundManager.Instance.PlaySFX("skill", 1f);
+            OnHit(hp);
+        }
+    }
+
+    private static Vector2 DirectionOf(Vector2 delta)
+    {
+        var length = delta.Length();
+        return length > MinDirectionLength ? delta / length : Vector2.Zero;
+    }
+
+    private static float Limit(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+    private static Vector2 ToArea(RectTransform? area, RectTransform rect)
+    {
+        var world = rect.Position;
+        var point = new Vector2(world.X, world.Y);
+        return area == null ? point : area.InverseTransformPoint(point);
+    }
+
+    private void SetStrength(int strength)
+    {
+        hp = strength;
+        damage = (int)MathF.Round(strength / 3f, MidpointRounding.ToEven);
+    }
+
+    private void MoveWarrior()
+    {
+        if (playerTransform == null)
+        {
+            return;
+        }
+
+        var player = ToArea(monsterParent, playerTransform);
+        var self = ToArea(monsterParent, monsterRect);
+        monsterRect.AnchoredPosition += DirectionOf(player - self) * moveSpeed * Time.DeltaTime;
+        if (Vector2.Distance(self, player) <= attackRange)
+        {
+            AttackPlayer();
+        }
+        else
+        {
+            CheckMageCollision();
+        }
+    }
+
+    private void MoveMage()
+    {
+        if (monsterRect.AnchoredPosition.Y > mageStopYPosition)
+        {
+            monsterRect.AnchoredPosition -= new Vector2(0f, moveSpeed * Time.DeltaTime);
+            return;
+        }
+
+        CheckMageCollision();
+        StartShooting();
+    }
+
+    /// <summary>Pushes this monster half the overlap away from every other one closer than 0.3 of its height.</summary>
+    private void CheckMageCollision()
+    {
+        var others = SceneObject.World!.FindAll<MonsterController>();
+        var threshold = monsterRect.Rect.Height * 0.3f;
+        var position = monsterRect.AnchoredPosition;
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other == this)
+            {
+                continue;
+            }
+
+            var otherPosition = other.monsterRect.AnchoredPosition;
+            var distance = Vector2.Distance(position, otherPosition);
+            if (distance < threshold)
+            {
+                position += DirectionOf(position - otherPosition) * (threshold - distance) * 0.5f;
+                position = new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
+                monsterRect.AnchoredPosition = position;
+            }
+        }
+    }
+
+    private void StartShooting()
+    {
+        if (!isShooting)
+        {
+            isShooting = true;
+            StartRoutine(ShootRoutine());
+        }
+    }
+
+    private void StopRoutines()
+    {
+        StopAllRoutines();
+        pendingStrikes.Clear();
+        flashCoroutine = null;
+        isShooting = false;
+    }
+
+    private void Die()
+    {
+        SoundManager.Instance.PlaySFX("death", 1f);
+        hp = 0;
+        var score = monsterType == MonsterType.Mage ? 6 : 3;
+        MonsterManager.Instance.RecycleMonster(monsterRect);
+        LevelManager.Instance.AddScore(score);
+    }
+
+    private IEnumerator ShootRoutine()
+    {
+        while (SceneObject.ActiveInHierarchy)
+        {
+            MonsterManager.Instance.ShootBullet(shootRect, BulletType.monster, damage);
+            yield return ShotInterval;
+        }
+    }
+
+    private void AttackPlayer()
+    {
+        SoundManager.Instance.PlaySFX("attack", 1f);
+        pendingStrikes.Add(Time.Now + AttackDelay);
+    }
+
+    /// <summary>Deals the damage of every attack whose delay is over, with the damage the monster has now.</summary>
+    private void StrikeWhenDue()
+    {
+        while (pendingStrikes.Count > 0 && Time.Now >= pendingStrikes[0])
+        {
+            pendingStrikes.RemoveAt(0);
+            GameManager.Instance.UpdateActiveUINum(-damage);
+        }
+    }
+
+    private IEnumerator FlashHint()
+    {
+        if (hint == null)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            hint.SetActive(true);
+            yield return FlashStep;
+            hint.SetActive(false);
+            yield return FlashStep;
+        }
+    }
+}

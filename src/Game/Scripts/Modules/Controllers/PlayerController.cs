@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Mathematics;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.Ui;
+
+namespace MonsterSwipe;
+
+/// <summary>
+/// The player: each swipe moves it inside the monster area (along the longer axis of the swipe)
+/// and fires one bullet; the icon faces the last horizontal move; the life bar and a hit
+/// marker follow every change of life.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    private const double FlashStep = 0.1;
+    private const int FlashSteps = 6;
+
+    private static readonly WaitSeconds FireInterval = new(0.2f);
+
+    public float moveSpeed = 5f;
+
+    private float screenWidth;
+    private float screenHeight;
+    private Vector2 startTouchPosition;
+    private Vector2 endTouchPosition;
+    private RectTransform rectTransform = null!;
+    private RectTransform? parentRectTransform;
+    private RectTransform? shootRect;
+    private SceneObject? hint;
+    private SceneObject? PlayerIcon;
+    private Vector3 startPosition;
+    private Image? liveBar;
+
+    // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
+    // player change its life every frame, and a routine per change would allocate every frame.
+    private bool isFlashing;
+    private double flashStartedAt;
+
+    /// <summary>−1 or 1: the icon faces right at −1.</summary>
+    public int direction { get; private set; } = -1;
+
+    /// <summary>The fire routine may fire; cleared right after each swipe, so a swipe fires once.</summary>
+    public bool isShooting { get; private set; }
+
+    protected override void OnCreate()
+    {
+        rectTransform = Rect;
+        PlayerIcon = SceneObject.FindChild("icon");
+        shootRect = PlayerIcon?.FindChild("shoot")?.Rect;
+        hint = PlayerIcon?.FindChild("hint");
+        liveBar = SceneObject.Find("liveBg/bar")?.GetComponent<Image>();
+    }
+
+    protected override void OnStart()
+    {
+        var camera = PlayerInput.MainCamera;
+        screenHeight = 2f * camera.OrthographicSize;
+        screenWidth = screenHeight * camera.Aspect;
+        Log.Info("屏幕宽度：" + screenWidth);
+        Log.Info("屏幕高度：" + screenHeight);
+        startPosition = rectTransform.Position;
+    }
+
+    protected override void OnEnable()
+    {
+        var events = App.EventMgr;
+        events.AddListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.AddListener("StartGame", OnEventStartGameHanel);
+        events.AddListener("OverGame", OnEventOverGameHanel);
+        events.AddListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+        GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (App.objectPool != null)
+        {
+            App.objectPool.ClearPool();
+            App.objectPool = null;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateFlash();
+        var game = GameManager.Instance;
+        if (game.isGameStopped || !game.isTutorialCompleted || game.isFinishGameProgress)
+        {
+            return;
+        }
+
+        ReadTouch();
+        ReadMouse();
+    }
+
+    private static float Limit(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+    private void Unsubscribe()
+    {
+        if (!EventManager.HasInstance)
+        {
+            return;
+        }
+
+        var events = EventManager.Instance;
+        events.RemoveListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.RemoveListener("StartGame", OnEventStartGameHanel);
+        events.RemoveListener("OverGame", OnEventOverGameHanel);
+        events.RemoveListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+    }
+
+    private void OnEventLoadAssetFinishHanel(object[] args) => _ = ResManager.Instance;
+
+    private void OnEventStartGameHanel(object[] args)
+    {
+        direction = -1;
+        rectTransform.Position = startPosition;
+        UpdateFacing();
+        parentRectTransform = MonsterManager.Instance.monsterParentRect;
+    }
+
+    private void OnEventOverGameHanel(object[] args)
+    {
+        StopAllRoutines();
+        isShooting = false;
+        isFlashing = false;
+    }
+
+    private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
+
+    private void ReadTouch()
+    {
+        if (PlayerInput.TouchCount == 0)
+        {
+            return;
+        }
+
+        var touch = PlayerInput.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            startTouchPosition = touch.Position;
+        }
+        else if (touch.Phase == TouchPhase.Ended)
+        {
+            endTouchPosition = touch.Position;
+            HandleSwipe();
+        }
+    }
+
+    private void ReadMouse()
+    {
+        if (PlayerInput.MouseWentDown)
+        {
+            startTouchPosition = PlayerInput.MousePosition;
+        }
+
+        if (PlayerInput.MouseWentUp)
+        {
+            endTouchPosition = PlayerInput.MousePosition;
+            HandleSwipe();
+        }
+    }
+
+    private void HandleSwipe()
+    {
+        var delta = endTouchPosition - startTouchPosition;
+        if (parentRectTransform == null)
+        {
+            Log.Warning("PlayerController has no monster area to move in; a level must start first.");
+        }
+        else if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+        {
+            MoveHorizontally(delta.X, parentRectTransform.Rect);
+        }
+        else
+        {
+            MoveVertically(delta.Y, parentRectTransform.Rect);
+        }
+
+        isShooting = false;
+    }
+
+    private float Step => Limit(moveSpeed * Time.DeltaTime * 20f, 0f, 1f);
+
+    private void MoveHorizontally(float dx, RectF bounds)
+    {
+        var position = rectTransform.AnchoredPosition;
+        var halfWidth = rectTransform.Rect.Width / 2f;
+        var target = (Limit(dx / screenWidth, -1f, 1f) * PlayerInput.Screen.Width * 0.1f) + position.X;
+        target = Limit(target, bounds.XMin + halfWidth, bounds.XMax - halfWidth);
+        rectTransform.AnchoredPosition = new Vector2(position.X + ((target - position.X) * Step), position.Y);
+        direction = dx > 0f ? -1 : 1;
+        UpdateFacing();
+        StartFiring();
+    }
+
+    private void MoveVertically(float dy, RectF bounds)
+    {
+        var position = rectTransform.AnchoredPosition;
+        var halfHeight = rectTransform.Rect.Height / 2f;
+        var target = (Limit(dy / screenWidth, -1f, 1f) * PlayerInput.Screen.Height * 0.1f) + position.Y;
+        target = Limit(target, halfHeight, bounds.YMax - halfHeight);
+        var y = position.Y + ((target - position.Y) * Step);
+        rectTransform.AnchoredPosition = new Vector2(position.X, y);
+        if (y < bounds.YMin)
+        {
+            LevelManager.Instance.OnFail();
+        }
+
+        StartFiring();
+    }
+
+    private void UpdateFacing()
+    {
+        if (PlayerIcon == null)
+        {
+            return;
+        }
+
+        var scale = rectTransform.LocalScale;
+        PlayerIcon.Rect.LocalScale = new Vector3(-MathF.Abs(scale.X) * direction, scale.Y, scale.Z);
+    }
+
+    private void StartFiring()
+    {
+        if (!isShooting)
+        {
+            isShooting = true;
+            StartRoutine(AutoFire());
+        }
+    }
+
+    private void OnChangeHit()
+    {
+        var game = GameManager.Instance;
+        if (liveBar != null)
+        {
+            liveBar.FillAmount = game.totalActiveNum > 0 ? Limit((float)game.curActiveNum / game.totalActiveNum, 0f, 1f) : 0f;
+        }
+
+        StartFlash();
+    }
+
+    /// <summary>Starts the marker's three blinks (0.1 s shown, 0.1 s hidden) from the beginning.</summary>
+    private void StartFlash()
+    {
+        if (hint == null)
+        {
+            return;
+        }
+
+        isFlashing = true;
+        flashStartedAt = Time.Now;
+        hint.SetActive(true);
+    }
+
+    private void UpdateFlash()
+    {
+        if (!isFlashing || hint == null)
+        {
+            return;
+        }
+
+        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
+        isFlashing = step < FlashSteps;
+        hint.SetActive(isFlashing && step % 2 == 0);
+    }
+
+    private IEnumerator AutoFire()
+    {
+        while (isShooting)
+        {
+            MonsterManager.Instance.ShootBullet(shootRect, BulletType.player, GameManager.Instance.damage);
+            yield return FireInterval;
+        }
+    }
+}

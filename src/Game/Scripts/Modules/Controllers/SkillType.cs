@@ -1,0 +1,7 @@
+namespace MonsterSwipe;
+
+public enum SkillType
+{
+    player = 0,
+    monster = 1,
+}

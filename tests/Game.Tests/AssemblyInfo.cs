@@ -1,0 +1,2 @@
+// The game's managers are static singletons shared by every test of this assembly.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
