@@ -160,9 +160,16 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>Every enabled behaviour of class <typeparamref name="T"/> or derived from it, without scanning the tree or allocating.</summary>
     public BehaviourSet<T> FindAll<T>()
         where T : Behaviour => Behaviours.All<T>();
 
+    /// <summary>
+    /// One enabled behaviour of class <typeparamref name="T"/>, or null. Only enabled ones are
+    /// listed, so while a tree is being activated a behaviour further down it, not yet enabled,
+    /// is not found: singleton lookups from creation or enable hooks must not run before the
+    /// singleton's own object in the tree. Which one comes first among several is unspecified.
+    /// </summary>
     public T? FindFirst<T>()
         where T : Behaviour => Behaviours.First<T>();
 
