@@ -72,12 +72,6 @@ public sealed class Routine
 
             if (!yielded)
             {
-                // The step that ended may have stopped this very routine, which empties the stack.
-                if (IsDone)
-                {
-                    return;
-                }
-
                 stack.RemoveAt(stack.Count - 1);
                 if (stack.Count == 0)
                 {
