@@ -2,7 +2,10 @@ using Engine.Scene;
 
 namespace Engine.Tests.Scene;
 
-/// <summary>Runs a test's action from inside a hook, to reach the engine in the middle of a cascade.</summary>
+/// <summary>
+/// Runs a test's action from inside a hook, to reach the engine in the middle of a cascade.
+/// Each action runs once: it is cleared before it runs, so a hook it sets off again does nothing.
+/// </summary>
 internal sealed class HookReactor : Behaviour
 {
     public Action<HookReactor>? OnCreating { get; set; }
@@ -11,19 +14,24 @@ internal sealed class HookReactor : Behaviour
 
     public Action<HookReactor>? OnDestroying { get; set; }
 
-    public int Updates { get; private set; }
-
-    protected override void OnUpdate() => Updates++;
-
-    protected override void OnCreate() => Once(OnCreating, a => OnCreating = a);
-
-    protected override void OnDisable() => Once(OnDisabling, a => OnDisabling = a);
-
-    protected override void OnDestroy() => Once(OnDestroying, a => OnDestroying = a);
-
-    private void Once(Action<HookReactor>? action, Action<Action<HookReactor>?> clear)
+    protected override void OnCreate()
     {
-        clear(null);
+        var action = OnCreating;
+        OnCreating = null;
+        action?.Invoke(this);
+    }
+
+    protected override void OnDisable()
+    {
+        var action = OnDisabling;
+        OnDisabling = null;
+        action?.Invoke(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        var action = OnDestroying;
+        OnDestroying = null;
         action?.Invoke(this);
     }
 }
