@@ -317,6 +317,9 @@ public sealed class World : IDisposable
         starts.RemoveRange(0, count);
     }
 
+    // The count is taken first: a behaviour enabled during the loop waits for the next frame,
+    // so none runs twice in a frame, even one put away and taken out again after its turn
+    // (one put away and taken out before its turn misses this frame instead).
     private void RunUpdates()
     {
         var count = updates.Count;
