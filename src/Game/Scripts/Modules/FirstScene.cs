@@ -244,5 +244,8 @@ public sealed class FirstScene : Behaviour
         _ = args;
         App.GameMgr.isTutorialCompleted = true;
         App.PanelMgr.HideDicPanel(ResPath.Panel_tutorial);
+
+        // The level stood still while the tutorial was read.
+        Time.TimeScale = 1f;
     }
 }

@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Serialization;
+using Engine.Timing;
 
 namespace MonsterSwipe;
 
@@ -35,24 +36,22 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     /// <summary>
     /// Starts play once the loading screen is done. A player who has not seen the tutorial reads
-    /// it first over the still play screen: the level, its countdown and its monsters start only
-    /// when the tutorial is closed.
+    /// it over a still level: time stands until the tutorial is closed, so nothing moves, strikes
+    /// or counts down meanwhile.
     /// </summary>
     public IEnumerator StartLevelAfterLoad()
     {
         var game = App.GameMgr;
-        if (!game.isTutorialCompleted)
-        {
-            HideLoadingScreen();
-            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
-            yield return new WaitUntil(() => game.isTutorialCompleted);
-        }
-
         game.isGameStopped = false;
         App.EventMgr.TriggerEvent("StartGame", []);
         Log.Info("关卡 " + currentLevel + " 已开始");
         yield return new WaitSeconds(LoadingHideDelay);
         HideLoadingScreen();
+        if (!game.isTutorialCompleted)
+        {
+            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
+            Time.TimeScale = 0f;
+        }
     }
 
     public void AddScore(float addScore)
