@@ -24,13 +24,13 @@ public class PlayTests
 
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.Click(PlayScreen.StartButton);
-        game.WaitForLog(LevelStarted);
         game.WaitForScreen(PlayScreen.ShowsTutorial, "the tutorial");
         game.Click(PlayScreen.CloseButton);
         var before = game.WaitForScreen(s => !PlayScreen.ShowsTutorial(s) && PlayScreen.PlayerX(s) != null, "the play screen with the player");
         var startX = PlayScreen.PlayerX(before)!.Value;
         game.Swipe(PlayScreen.SwipeStart, dx: -120, dy: 0, steps: 6);
         game.WaitForScreen(s => PlayScreen.PlayerX(s) < startX - 20, "the player moved left of x " + startX);
+        game.WaitForLog(LevelStarted);
         game.WaitForLog(FirstShot);
         var run = game.Close();
 
