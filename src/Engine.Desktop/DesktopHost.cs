@@ -14,8 +14,10 @@ namespace Engine.Desktop;
 /// A window that runs a world: portrait at the world's logical size, resizable with black bars
 /// that keep the aspect. Each update steps the world by the fixed frame time (fixed step, 60 Hz
 /// by default); each draw renders the world's draw list, then the backend's own overlays (an
-/// advert, the pause label), into a render target of the logical size, which is then scaled
-/// into the window. Screenshots read that target, so they are always at the logical size.
+/// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
+/// a drawing pass through a render target would cost a full-screen copy every frame. A
+/// screenshot draws the same frame once more into a target of the logical size, so it is always
+/// 540x960, whatever the window's size and with or without a display.
 /// </summary>
 public sealed class DesktopHost : Game
 {
@@ -105,7 +107,7 @@ public sealed class DesktopHost : Game
         graphics.ApplyChanges();
     }
 
-    /// <summary>Saves the last drawn frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
+    /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
     {
         if (target == null)
@@ -114,6 +116,7 @@ public sealed class DesktopHost : Game
             return false;
         }
 
+        RenderToTarget();
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -196,8 +199,7 @@ public sealed class DesktopHost : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        RenderFrame();
-        Present();
+        RenderToWindow();
         if (FrameLimitReached)
         {
             Exit();
@@ -233,11 +235,28 @@ public sealed class DesktopHost : Game
         return new Point(mode.Width, mode.Height);
     }
 
-    private void RenderFrame()
+    private void RenderToWindow()
+    {
+        var box = Letterbox;
+        var client = Window.ClientBounds;
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Viewport = new Viewport(box.X, box.Y, Math.Max(1, box.Width), Math.Max(1, box.Height));
+        RenderScene(Matrix.CreateScale((float)box.Width / LogicalWidth, (float)box.Height / LogicalHeight, 1f));
+    }
+
+    private void RenderToTarget()
     {
         GraphicsDevice.SetRenderTarget(target);
         GraphicsDevice.Clear(Color.Black);
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        RenderScene(Matrix.Identity);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    private void RenderScene(Matrix scale)
+    {
+        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, scale);
         renderer!.Draw(batch, world.Ui.BuildDrawList().Commands, LogicalHeight);
         BuildOverlay();
         renderer.Draw(batch, overlay.Commands, LogicalHeight);
@@ -258,18 +277,6 @@ public sealed class DesktopHost : Game
         {
             AdOverlayView.Build(ads.Overlay, ads.Layout, painter, overlay);
         }
-    }
-
-    private void Present()
-    {
-        var box = Letterbox;
-        var client = Window.ClientBounds;
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Viewport = new Viewport(0, 0, Math.Max(1, client.Width), Math.Max(1, client.Height));
-        GraphicsDevice.Clear(Color.Black);
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(target!, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
-        batch.End();
     }
 
     private void OnHotKey(HotKey key)
