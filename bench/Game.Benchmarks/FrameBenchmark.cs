@@ -1,37 +1,14 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Game.Benchmarks;
 
-/// <summary>
-/// One frame of play (the world's step and the draw list) at the live ceiling of level 40 and at
-/// stress loads. Each iteration is one frame, so the percentiles are those of single frames;
-/// outliers are kept and collections are not forced between frames, so a frame that pays for a
-/// collection shows in the tail.
-/// </summary>
-[Config(typeof(FrameConfig))]
+/// <summary>Frames at the live ceiling of level 40 (95 monsters) and at 1,000 monsters, each with as many bullets: five seconds of play measured.</summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
-[Outliers(OutlierMode.DontRemove)]
-[GcForce(false)]
-public class FrameBenchmark
+public class FrameBenchmark : FrameBenchmarkBase
 {
-    private PlayScene scene = null!;
+    [Params(95, 1_000)]
+    public override int Monsters { get; set; }
 
-    [Params(95, 1_000, 10_000)]
-    public int Monsters { get; set; }
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        scene = new PlayScene(Monsters);
-        scene.WarmUp();
-        Console.WriteLine($"// Scene: {scene.Monsters} monsters, {scene.Bullets} bullets, {scene.World.Ui.DrawList.Count} quads");
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => scene.Dispose();
-
-    [Benchmark]
-    public int Frame() => scene.Frame();
+    protected override int SceneWarmUpFrames => 300;
 }

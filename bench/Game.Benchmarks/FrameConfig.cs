@@ -1,11 +1,18 @@
+using System.Globalization;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Exporters.Csv;
+using BenchmarkDotNet.Reports;
+using Perfolizer.Horology;
+using Perfolizer.Metrology;
 
 namespace Game.Benchmarks;
 
-/// <summary>Mean, median and the tail of frame times, allocations, and a CSV for the chart.</summary>
+/// <summary>
+/// Mean, median and the tail of frame times, allocations, and a CSV in fixed units (times in
+/// milliseconds, sizes in bytes, units in the header only) that the chart program reads.
+/// </summary>
 public sealed class FrameConfig : ManualConfig
 {
     public FrameConfig()
@@ -13,6 +20,7 @@ public sealed class FrameConfig : ManualConfig
         AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
         AddColumn(new PercentileColumn(99));
         AddDiagnoser(MemoryDiagnoser.Default);
-        AddExporter(CsvMeasurementsExporter.Default, CsvExporter.Default);
+        var plain = new SummaryStyle(CultureInfo.InvariantCulture, printUnitsInHeader: true, SizeUnit.B, TimeUnit.Millisecond, printUnitsInContent: false);
+        AddExporter(new CsvExporter(CsvSeparator.Comma, plain), CsvMeasurementsExporter.Default);
     }
 }

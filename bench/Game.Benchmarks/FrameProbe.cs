@@ -9,10 +9,10 @@ namespace Game.Benchmarks;
 /// </summary>
 public static class FrameProbe
 {
-    public static void Run(int monsters, int frames)
+    public static void Run(int monsters, int frames, int warmUpFrames)
     {
         using var scene = new PlayScene(monsters);
-        scene.WarmUp();
+        scene.WarmUp(warmUpFrames);
         var collections = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

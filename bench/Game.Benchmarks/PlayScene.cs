@@ -199,11 +199,16 @@ public sealed class PlayScene : IDisposable
         }
     }
 
-    /// <summary>Fires from the mages in turn, as a mage does, until as many bullets fly as there are monsters.</summary>
+    /// <summary>
+    /// Fires from the mages in turn, as a mage does, until as many bullets fly as there are
+    /// monsters; at most a sixtieth of them a frame, so that the first volley is spread over
+    /// about one flight and the bullets go on leaving at an even rate, not all in one frame.
+    /// </summary>
     private void KeepBulletsInFlight()
     {
         var manager = MonsterManager.Instance;
-        for (var missing = bulletsInFlight - Bullets; missing > 0 && shootPoints.Count > 0; missing--)
+        var missing = Math.Min(bulletsInFlight - Bullets, (bulletsInFlight + 59) / 60);
+        for (; missing > 0 && shootPoints.Count > 0; missing--)
         {
             manager.ShootBullet(shootPoints[nextShooter], BulletType.monster, 1);
             nextShooter = (nextShooter + 1) % shootPoints.Count;
