@@ -23,9 +23,6 @@ public sealed class InputState
 
     public bool MouseWentUp { get; private set; }
 
-    /// <summary>Swipe-like key presses of this frame (arrows, WASD), as a direction; zero when none.</summary>
-    public Vector2 KeySwipe { get; set; }
-
     public Touch GetTouch(int index) =>
         (uint)index < (uint)TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "No touch with that index this frame.");
 
@@ -51,6 +48,5 @@ public sealed class InputState
         TouchCount = 0;
         MouseWentDown = false;
         MouseWentUp = false;
-        KeySwipe = Vector2.Zero;
     }
 }

@@ -20,8 +20,6 @@ public static class PlayerInput
 
     public static Vector2 MousePosition => Current.Input.MousePosition;
 
-    public static Vector2 KeySwipe => Current.Input.KeySwipe;
-
     public static Screen Screen => Current.Screen;
 
     public static Camera MainCamera => Current.MainCamera;

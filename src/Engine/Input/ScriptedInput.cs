@@ -16,25 +16,23 @@ public sealed class ScriptedInput : IInputSource
 
     public int PendingFrames => frames.Count;
 
-    public ScriptedInput MouseDown(Vector2 at) => Enqueue(new Frame(at, true, null, Vector2.Zero));
+    public ScriptedInput MouseDown(Vector2 at) => Enqueue(new Frame(at, true, null));
 
-    public ScriptedInput MouseUp(Vector2 at) => Enqueue(new Frame(at, false, null, Vector2.Zero));
+    public ScriptedInput MouseUp(Vector2 at) => Enqueue(new Frame(at, false, null));
 
-    public ScriptedInput MouseMove(Vector2 to) => Enqueue(new Frame(to, queuedHeld, null, Vector2.Zero));
+    public ScriptedInput MouseMove(Vector2 to) => Enqueue(new Frame(to, queuedHeld, null));
 
     public ScriptedInput Idle(int frameCount = 1)
     {
         for (var i = 0; i < frameCount; i++)
         {
-            Enqueue(new Frame(null, null, null, Vector2.Zero));
+            Enqueue(new Frame(null, null, null));
         }
 
         return this;
     }
 
-    public ScriptedInput TouchFrame(params Touch[] touches) => Enqueue(new Frame(null, null, touches, Vector2.Zero));
-
-    public ScriptedInput KeySwipe(Vector2 direction) => Enqueue(new Frame(null, null, null, direction));
+    public ScriptedInput TouchFrame(params Touch[] touches) => Enqueue(new Frame(null, null, touches));
 
     /// <summary>A mouse swipe: press at <paramref name="from"/>, release at <paramref name="to"/> on the next frame.</summary>
     public ScriptedInput Swipe(Vector2 from, Vector2 to) => MouseDown(from).MouseUp(to);
@@ -55,7 +53,6 @@ public sealed class ScriptedInput : IInputSource
                 state.AddTouch(touch);
             }
 
-            state.KeySwipe = frame.KeySwipe;
         }
 
         state.MousePosition = position;
@@ -73,5 +70,5 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
-    private readonly record struct Frame(Vector2? Position, bool? Held, Touch[]? Touches, Vector2 KeySwipe);
+    private readonly record struct Frame(Vector2? Position, bool? Held, Touch[]? Touches);
 }

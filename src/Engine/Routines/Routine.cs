@@ -63,6 +63,12 @@ public sealed class Routine
             var top = stack[^1];
             if (!top.MoveNext())
             {
+                // The step that ended may have stopped this very routine, which empties the stack.
+                if (IsDone)
+                {
+                    return;
+                }
+
                 stack.RemoveAt(stack.Count - 1);
                 if (stack.Count == 0)
                 {

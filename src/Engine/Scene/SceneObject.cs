@@ -363,6 +363,13 @@ public sealed class SceneObject
             {
                 child.Activate();
             }
+
+            // A child that moved itself away while it started (a manager kept across loads goes
+            // to the root) leaves its next sibling at this index, which must not be skipped.
+            if (i < Rect.ChildCount && GetChild(i) != child)
+            {
+                i--;
+            }
         }
     }
 

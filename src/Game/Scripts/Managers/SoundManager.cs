@@ -1,8 +1,93 @@
+using Engine.Audio;
+using Engine.Logging;
+using Engine.Scene;
+
 namespace MonsterSwipe;
 
+/// <summary>Plays the looping music on one source and short effects on a fixed set of sources.</summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
+    public const int maxSFXSources = 10;
+
+    public AudioSource? soundSource;
+    public List<AudioSource> sfxSources = [];
+    public bool sfxEnabled;
+
+    private readonly Dictionary<string, AudioClip?> audioClips = new(StringComparer.Ordinal);
+
+    /// <summary>Makes the music source and the effect sources; a second call keeps the first ones.</summary>
+    public void Initialize()
+    {
+        if (soundSource is { SceneObject.IsDestroyed: false })
+        {
+            return;
+        }
+
+        soundSource = MakeSource("SoundManager");
+        sfxSources.Clear();
+        for (var i = 0; i < maxSFXSources; i++)
+        {
+            sfxSources.Add(MakeSource("SFXManager_" + i));
+        }
+
+        sfxEnabled = true;
+    }
+
+    public void AddAudioClip(string clipName, AudioClip? clip) => audioClips[clipName] = clip;
+
+    public void PlaySound(string clipName, float volume)
+    {
+        if (soundSource == null || audioClips.GetValueOrDefault(clipName) is not { } clip)
+        {
+            return;
+        }
+
+        soundSource.Clip = clip;
+        soundSource.Loop = true;
+        soundSource.Volume = volume;
+        soundSource.Play();
+    }
+
     public void PlaySFX(string clipName, float volume)
     {
+        if (!sfxEnabled || audioClips.GetValueOrDefault(clipName) is not { } clip)
+        {
+            return;
+        }
+
+        var source = sfxSources.Find(s => !s.IsPlaying);
+        if (source == null)
+        {
+            Log.Warning("没有空闲的音效源，无法播放音效：" + clipName);
+            return;
+        }
+
+        source.Clip = clip;
+        source.Volume = volume;
+        source.Loop = false;
+        source.Play();
+    }
+
+    public void PauseSound()
+    {
+        if (soundSource is { IsPlaying: true })
+        {
+            soundSource.Pause();
+        }
+    }
+
+    public void ResumeSound()
+    {
+        if (soundSource is { IsPlaying: false })
+        {
+            soundSource.Resume();
+        }
+    }
+
+    private AudioSource MakeSource(string objectName)
+    {
+        var holder = new SceneObject(objectName);
+        holder.Rect.SetParent(Rect, false);
+        return holder.AddComponent<AudioSource>();
     }
 }

@@ -1,24 +1,89 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Assets;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Routines;
 using Engine.Scene;
+using Engine.Timing;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
+/// <summary>
+/// The state of the round in play: whether play is halted, the player's life and bullet damage,
+/// and the flags of a requested rewarded advert; plus a few scene-wide services.
+/// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
+    private const float ResultDelay = 0.5f;
+
     public bool isGameStopped = true;
     public bool isTutorialCompleted = true;
     public bool isFinishGameProgress;
     public bool isReward;
+    public bool restGame;
+    public bool isWin;
     public int curActiveNum;
     public int totalActiveNum = 5;
     public int damage;
 
+    public GameState CurrentState { get; private set; } = GameState.Normal;
+
+    public void StartGame()
+    {
+        isGameStopped = false;
+        Time.TimeScale = 1f;
+        isReward = false;
+        CurrentState = GameState.Normal;
+        var n = (int)Math.Round(LevelManager.Instance.currentLevel * 1.5, MidpointRounding.ToEven);
+        curActiveNum = totalActiveNum = n + 5;
+        damage = n + 3;
+    }
+
+    public void StopGame()
+    {
+        isGameStopped = true;
+        Time.TimeScale = 0f;
+    }
+
     public void UpdateActiveUINum(int delta)
     {
-        curActiveNum = Math.Clamp(curActiveNum + delta, 0, totalActiveNum);
+        curActiveNum += delta;
+        if (curActiveNum >= totalActiveNum)
+        {
+            curActiveNum = totalActiveNum;
+        }
+        else if (curActiveNum <= 0)
+        {
+            curActiveNum = 0;
+            StartRoutine(OnShowResult());
+        }
+
         App.EventMgr.TriggerEvent("UpdateActiveUI", []);
     }
 
-    public void ClearChildren(SceneObject? parent, string childTagName)
+    /// <summary>Asks for one rewarded advert; further presses wait until its reward is used.</summary>
+    public void OnAdHandel()
+    {
+        if (isReward)
+        {
+            return;
+        }
+
+        isReward = true;
+        MonsterAdManager.Instance.OnShowRewardedVideoAd();
+    }
+
+    public void ChangeState(GameState newState, float duration)
+    {
+        _ = newState;
+        _ = duration;
+        StopAllRoutines();
+    }
+
+    /// <summary>Hands the children tagged <paramref name="childTagName"/> back to the object pool, last first.</summary>
+    public void ClearChildren(SceneObject? parent, string? childTagName)
     {
         if (parent == null || string.IsNullOrEmpty(childTagName))
         {
@@ -33,5 +98,157 @@ public sealed class GameManager : Singleton<GameManager>
                 App.objectPool?.ReturnObject(child);
             }
         }
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        var scenes = World.Current!.Scenes;
+        scenes.Loaded += OnSceneLoaded;
+        scenes.Load(sceneName);
+    }
+
+    public void QuitGame() => World.Current?.Quit();
+
+    public void UpdateItem(string itemName, int quantity)
+    {
+        var items = GameProgressManager.Instance.LoadProgress().availableItems;
+        items.TryAdd(itemName, 0);
+        items[itemName] = quantity;
+        SaveAvailableItems(items);
+    }
+
+    public int GetItemQuantity(string itemName)
+    {
+        var items = GameProgressManager.Instance.LoadProgress().availableItems;
+        items.TryAdd(itemName, 0);
+        return items[itemName];
+    }
+
+    /// <summary>Draws a score as digit images: the previous digits go back to the pool, new ones are cloned.</summary>
+    public void DisplayProgress(SceneObject? digitContainer, IReadOnlyList<Sprite?> numberSpriteList, float progressValue)
+    {
+        var value = (long)Math.Round(progressValue, MidpointRounding.ToEven);
+        ClearChildren(digitContainer, "NumberTag");
+        foreach (var character in value.ToString(CultureInfo.InvariantCulture))
+        {
+            if (!char.IsAsciiDigit(character))
+            {
+                continue;
+            }
+
+            var digit = character - '0';
+            if (digit >= numberSpriteList.Count)
+            {
+                Log.Error("Invalid digit or numberSpriteList size mismatch. Digit: " + digit + ", numberSpriteList Count: " + numberSpriteList.Count);
+                continue;
+            }
+
+            if (!AddDigit(digitContainer, numberSpriteList[digit]))
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Draws a countdown as hh:mm:ss; the digit objects are made once and then refilled.</summary>
+    public void DisplayProgressTimer(SceneObject? digitContainerTimer, IReadOnlyList<Sprite?> numbersTimerList, float currentTime)
+    {
+        var text = UnitTools.GetFormattedTimer(currentTime, 3);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var sprite = TimerSprite(text[i], numbersTimerList);
+            if (sprite.skip)
+            {
+                continue;
+            }
+
+            SetTimerDigit(digitContainerTimer, numbersTimerList, i, sprite.value);
+        }
+    }
+
+    private static (bool skip, Sprite? value) TimerSprite(char character, IReadOnlyList<Sprite?> list)
+    {
+        if (character == ':')
+        {
+            return list.Count == 0 ? (true, null) : (false, list[^1]);
+        }
+
+        var digit = character - '0';
+        return char.IsAsciiDigit(character) && digit < list.Count ? (false, list[digit]) : (true, null);
+    }
+
+    private static bool AddDigit(SceneObject? container, Sprite? sprite)
+    {
+        var template = ResManager.Instance.numberPrefab;
+        if (template == null)
+        {
+            Log.Error("numberPrefab is null");
+            return false;
+        }
+
+        if (container == null)
+        {
+            Log.Error("digitContainer is null");
+            return false;
+        }
+
+        var digit = SceneObject.Clone(template, container.Rect);
+        ShowSprite(digit.GetComponent<Image>(), sprite);
+        return true;
+    }
+
+    private static void SetTimerDigit(SceneObject? container, IReadOnlyList<Sprite?> list, int index, Sprite? sprite)
+    {
+        var template = ResManager.Instance.numberPrefab;
+        if (container == null || template == null)
+        {
+            Log.Error(container == null ? "digitContainer is null" : "numberPrefab is null");
+            return;
+        }
+
+        while (container.ChildCount <= index)
+        {
+            ShowSprite(SceneObject.Clone(template, container.Rect).GetComponent<Image>(), list.Count > 0 ? list[0] : null);
+        }
+
+        var image = container.GetChild(index).GetComponent<Image>();
+        if (image == null)
+        {
+            Log.Error("Child at index " + index + " does not have an Image component.");
+            return;
+        }
+
+        ShowSprite(image, sprite);
+    }
+
+    private static void ShowSprite(Image? image, Sprite? sprite)
+    {
+        if (image == null)
+        {
+            return;
+        }
+
+        image.Sprite = sprite;
+        image.SetNativeSize();
+    }
+
+    private IEnumerator OnShowResult()
+    {
+        yield return new WaitSeconds(ResultDelay);
+        LevelManager.Instance.OnFail();
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        _ = scene;
+        App.PanelMgr.HideDicPanel(ResPath.Panel_load);
+        World.Current?.Scenes.Loaded -= OnSceneLoaded;
+    }
+
+    private void SaveAvailableItems(Dictionary<string, int> items)
+    {
+        var progress = GameProgressManager.Instance.LoadProgress();
+        progress.availableItems = items;
+        GameProgressManager.Instance.SaveProgress(progress);
     }
 }

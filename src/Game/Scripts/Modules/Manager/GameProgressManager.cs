@@ -1,5 +1,167 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Serialization;
+
 namespace MonsterSwipe;
 
+/// <summary>
+/// Saves the progress record to "playerProgress.json" in the persistent data directory and loads
+/// it back. A write goes to a temporary file that then replaces the old one, so a crash mid-write
+/// never leaves half a record. A file that cannot be read, or one written by a later version, is
+/// moved aside rather than overwritten, so nothing the player had is lost.
+/// </summary>
 public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
+    public const string FileName = "playerProgress.json";
+
+    private const string TemporaryPrefix = FileName + ".tmp-";
+
+    // Set when a file that must not be overwritten could not be moved aside.
+    private bool fileMustStay;
+
+    // A data directory that cannot be written fails every save; the player hears of it once.
+    private bool saveFailureReported;
+
+    public string FilePath => Path.Join(World.Current!.Paths.PersistentDataPath, FileName);
+
+    public void SaveProgress(PlayerProgress? progress)
+    {
+        progress ??= new PlayerProgress();
+        RecordBest(progress);
+        var path = FilePath;
+        if (fileMustStay && File.Exists(path))
+        {
+            Log.Error("Error saving progress: " + path + " could not be kept aside, so it is left as it is.");
+            return;
+        }
+
+        try
+        {
+            WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
+            saveFailureReported = false;
+            Log.Info("Progress saved to: " + path);
+        }
+        catch (Exception e)
+        {
+            // Play goes on without the save; the reason is in the log, once until a save succeeds.
+            if (!saveFailureReported)
+            {
+                saveFailureReported = true;
+                Log.Error("Error saving progress: " + e.Message);
+            }
+        }
+    }
+
+    public PlayerProgress LoadProgress()
+    {
+        var path = FilePath;
+        RemoveInterruptedWrites(Path.GetDirectoryName(path)!);
+        if (!File.Exists(path))
+        {
+            Log.Info("No progress file found at: " + path);
+            return new PlayerProgress();
+        }
+
+        PlayerProgressFile record;
+        try
+        {
+            record = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
+        }
+        catch (Exception e)
+        {
+            Log.Error("Error loading progress: " + e.Message);
+            MoveAside(path, "corrupt", "the unreadable progress file");
+            return new PlayerProgress();
+        }
+
+        if (record.dataVersion > PlayerProgress.CurrentDataVersion)
+        {
+            Log.Warning("Progress file has data version " + record.dataVersion + ", newer than " + PlayerProgress.CurrentDataVersion + " that this version knows.");
+            MoveAside(path, "v" + record.dataVersion, "the newer progress file");
+            return new PlayerProgress();
+        }
+
+        return record.ToProgress();
+    }
+
+    private static void RecordBest(PlayerProgress progress)
+    {
+        progress.highestLevel = Math.Max(progress.highestLevel, progress.currentLevel);
+        progress.highestScore = Math.Max(progress.highestScore, progress.currentScore);
+        progress.levelScores[progress.currentLevel] = progress.levelScores.TryGetValue(progress.currentLevel, out var best)
+            ? Math.Max(best, progress.currentScore)
+            : progress.currentScore;
+    }
+
+    private static void WriteAtomically(string path, string text)
+    {
+        var directory = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Join(directory, TemporaryPrefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            using (var writer = new StreamWriter(stream))
+            {
+                writer.Write(text);
+                writer.Flush();
+                stream.Flush(true);
+            }
+
+            File.Move(temporary, path, true);
+        }
+        finally
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+    }
+
+    // A save killed mid-write leaves its temporary file; the record itself is always whole, so
+    // the leftovers hold nothing the player needs.
+    private static void RemoveInterruptedWrites(string directory)
+    {
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
+
+            foreach (var leftover in Directory.EnumerateFiles(directory, TemporaryPrefix + "*"))
+            {
+                File.Delete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Could not remove an interrupted progress write in " + directory + ": " + e.Message);
+        }
+    }
+
+    // Keeps a file we must not use under a new name beside it, so a later save cannot destroy it.
+    private void MoveAside(string path, string reason, string what)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = path + "." + reason + "-" + stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = path + "." + reason + "-" + stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(path, aside);
+            fileMustStay = false;
+            Log.Warning("Kept " + what + " aside at: " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            fileMustStay = true;
+            Log.Error("Could not move " + what + " aside to " + aside + ": " + e.Message);
+        }
+    }
 }

@@ -1,11 +1,186 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Logging;
+using Engine.Routines;
+using Engine.Scene;
+using Engine.Serialization;
+
 namespace MonsterSwipe;
 
+/// <summary>
+/// The level being played: its number, score, target and countdown length, read from the level
+/// table; starts a level behind the loading screen, adds score, decides win and fail, saves
+/// progress and shows the result screen.
+/// </summary>
 public sealed class LevelManager : Singleton<LevelManager>
 {
+    public const string LevelConfigName = "LevelConfig";
+    private const float LoadingHideDelay = 0.5f;
+
+    public SceneObject? LayerTop;
     public int currentLevel;
     public float currentScore;
+    public float targetScore;
+    public float currentTime;
+    public float timerDuration;
+    public LevelConfig? levelConfig;
+    public bool isRestartGame;
 
-    public void AddScore(float addScore) => currentScore += addScore;
+    public void InitLevel(int level)
+    {
+        ShowLoadingScreen();
+        ReadLevelConfig(LoadLevelConfigAsset());
+        LoadLevelData(level);
+    }
 
-    public void OnFail() => GameManager.Instance.isGameStopped = true;
+    public IEnumerator StartLevelAfterLoad()
+    {
+        var game = App.GameMgr;
+        game.isGameStopped = false;
+        App.EventMgr.TriggerEvent("StartGame", []);
+        Log.Info("关卡 " + currentLevel + " 已开始");
+        yield return new WaitSeconds(LoadingHideDelay);
+        HideLoadingScreen();
+        if (!game.isTutorialCompleted)
+        {
+            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
+        }
+    }
+
+    public void AddScore(float addScore)
+    {
+        currentScore += addScore;
+        UpdateUI();
+        var game = App.GameMgr;
+        if (currentScore >= targetScore && !game.isGameStopped)
+        {
+            game.isGameStopped = true;
+            game.isWin = true;
+            OnWin();
+        }
+    }
+
+    public void OnWin()
+    {
+        ShowPanelTips("Congratulations On Passing", "");
+        ShowResultPanel();
+        App.EventMgr.TriggerEvent("OverGame", []);
+        Log.Info("关卡 " + currentLevel + " 胜利!");
+        currentLevel++;
+    }
+
+    /// <summary>Fails the level once; ignored while play is halted, so never after a win.</summary>
+    public void OnFail()
+    {
+        var game = App.GameMgr;
+        if (game.isGameStopped)
+        {
+            return;
+        }
+
+        ShowPanelTips("Game Over", "");
+        Log.Info("失败，重新开始当前关卡");
+        game.isGameStopped = true;
+        game.isWin = false;
+        App.EventMgr.TriggerEvent("OverGame", []);
+        ShowResultPanel();
+    }
+
+    public void NextLevel() => InitLevel(currentLevel);
+
+    public void UpdateUI() => App.EventMgr.TriggerEvent("UpdateUI", [currentLevel, currentScore, targetScore]);
+
+    public void ShowResultPanel()
+    {
+        App.SoundMgr.PlaySFX("eff2", 1f);
+        SaveProgress(currentLevel, currentScore);
+        App.PanelMgr.ShowDicPanel(ResPath.Panel_result, LayerTop);
+        MonsterAdManager.Instance.RandomShowAd();
+    }
+
+    public void SaveProgress(int level, float score)
+    {
+        var progress = GameProgressManager.Instance.LoadProgress();
+        progress.currentLevel = level;
+        progress.currentScore = score;
+        GameProgressManager.Instance.SaveProgress(progress);
+    }
+
+    public void ShowPanelTips(string key, object? value) => App.tipsMgr.ShowTipsPanel(LayerTop, key, value);
+
+    public void ShowLoadingScreen() => App.PanelMgr.ShowDicPanel(ResPath.Panel_load, LayerTop);
+
+    public void HideLoadingScreen() => App.PanelMgr.HideDicPanel(ResPath.Panel_load);
+
+    /// <summary>Parses the level table; a missing asset or malformed text leaves no table, and the previous level values stay.</summary>
+    internal void ReadLevelConfig(TextAsset? asset)
+    {
+        if (asset == null)
+        {
+            Log.Error("关卡配置文件未找到，请检查路径是否正确！");
+            levelConfig = null;
+            return;
+        }
+
+        try
+        {
+            levelConfig = JsonRecord.Deserialize<LevelConfig>(asset.Text);
+        }
+        catch (JsonRecordException e)
+        {
+            Log.Error("关卡配置解析失败：" + e.Message);
+            levelConfig = null;
+        }
+    }
+
+    internal void LoadLevelData(int level)
+    {
+        var levels = levelConfig?.levels;
+        if (levels == null || levels.Count == 0)
+        {
+            Log.Error("关卡配置为空或无效！");
+            return;
+        }
+
+        var entry = levels[MapToTable(level, levels.Count) - 1];
+        // A target of NaN or infinity could never be reached, and such a countdown never ends.
+        if (entry == null || !float.IsFinite(entry.targetScore) || !float.IsFinite(entry.timerDuration))
+        {
+            Log.Error("关卡配置为空或无效！");
+            return;
+        }
+
+        currentLevel = entry.level;
+        if (isRestartGame)
+        {
+            isRestartGame = false;
+        }
+        else
+        {
+            currentScore = 0f;
+            currentTime = 0f;
+        }
+
+        targetScore = entry.targetScore;
+        timerDuration = entry.timerDuration;
+        UpdateUI();
+    }
+
+    // Levels beyond the table repeat it from the start.
+    private static int MapToTable(int level, int count)
+    {
+        if (level <= 0)
+        {
+            return 1;
+        }
+
+        return level > count ? ((level - 1) % count) + 1 : level;
+    }
+
+    private static TextAsset? LoadLevelConfigAsset()
+    {
+        TextAsset? asset = null;
+        ResManager.Instance.LoadResFromAssetsBundle<TextAsset>(LevelConfigName, loaded => asset = loaded);
+        return asset;
+    }
 }

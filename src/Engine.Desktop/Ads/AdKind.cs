@@ -1,0 +1,7 @@
+namespace Engine.Desktop.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop.Input;
+using Engine.Host;
+
+namespace Engine.Desktop.Ads;
+
+/// <summary>
+/// The desktop's stand-in for the phone's advert service. It answers the game's static calls
+/// to "MonsterAdManager": "ShowInterstitialAds" shows a labelled overlay for two seconds,
+/// "ShowRewardVideoAds" counts down five seconds and then sends "OnRewardAdsCompleted" back to
+/// the game's "MonsterAdManager". Closing early (the "X" or Escape) earns no reward. With
+/// adverts off the calls are answered and nothing is shown or earned.
+/// </summary>
+public sealed class DesktopAdHost : IHostService, IInputCapture
+{
+    public const string AdManagerClass = "MonsterAdManager";
+    public const string InterstitialMethod = "ShowInterstitialAds";
+    public const string RewardedMethod = "ShowRewardVideoAds";
+    public const string RewardCallback = "OnRewardAdsCompleted";
+
+    private readonly World world;
+
+    public DesktopAdHost(World world, bool enabled)
+    {
+        this.world = world;
+        Enabled = enabled;
+        Layout = new AdOverlayLayout(world.Screen.Width, world.Screen.Height);
+    }
+
+    /// <summary>An advert ended: its kind and whether it earned the reward.</summary>
+    public event Action<AdKind, bool>? AdEnded;
+
+    public bool Enabled { get; }
+
+    public AdOverlay Overlay { get; } = new();
+
+    public AdOverlayLayout Layout { get; }
+
+    public bool IsCapturing => Overlay.IsShowing;
+
+    public bool TryCallStatic(string className, string methodName, object?[] args)
+    {
+        if (className != AdManagerClass)
+        {
+            return false;
+        }
+
+        AdKind? kind = methodName switch
+        {
+            InterstitialMethod => AdKind.Interstitial,
+            RewardedMethod => AdKind.RewardedVideo,
+            _ => null,
+        };
+        if (kind is not { } requested)
+        {
+            return false;
+        }
+
+        Request(requested, methodName);
+        return true;
+    }
+
+    /// <summary>Advances the shown advert by real time; call once a frame before the world's step.</summary>
+    public void Update(float unscaledDeltaTime)
+    {
+        var shown = Overlay.Showing;
+        switch (Overlay.Update(unscaledDeltaTime))
+        {
+            case AdOutcome.Rewarded:
+                world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback);
+                world.Host.SendMessage(AdManagerClass, RewardCallback);
+                AdEnded?.Invoke(AdKind.RewardedVideo, true);
+                break;
+            case AdOutcome.Finished:
+                world.Logger.Info("Advert finished: " + shown);
+                AdEnded?.Invoke(shown!.Value, false);
+                break;
+        }
+    }
+
+    /// <summary>Closes the shown advert early; a rewarded video closed this way earns nothing.</summary>
+    public void CloseEarly()
+    {
+        var shown = Overlay.Showing;
+        if (Overlay.Close())
+        {
+            world.Logger.Info("Advert closed early, no reward: " + shown);
+            AdEnded?.Invoke(shown!.Value, false);
+        }
+    }
+
+    public void Press(Vector2 logicalPosition)
+    {
+        if (Layout.CloseButton.Contains(logicalPosition))
+        {
+            CloseEarly();
+        }
+    }
+
+    public void Cancel() => CloseEarly();
+
+    private void Request(AdKind kind, string methodName)
+    {
+        if (!Enabled)
+        {
+            world.Logger.Info("Adverts are off, nothing shown for: " + methodName);
+            return;
+        }
+
+        if (Overlay.Show(kind))
+        {
+            world.Logger.Info("Advert shown: " + kind);
+        }
+        else
+        {
+            world.Logger.Warning("Advert already showing, request ignored: " + methodName);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using Engine.Audio;
+using Engine.Logging;
+using Microsoft.Xna.Framework.Audio;
+
+namespace Engine.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame's OpenAL effects: one effect per clip, decoded from its WAV bytes on
+/// first play and kept in the clip's backend slot, and one effect instance per voice.
+/// </summary>
+public sealed class MonoGameAudioDevice : IAudioDevice
+{
+    private readonly List<MonoGameVoice> voices = [];
+    private readonly List<MonoGameVoice> suspended = [];
+
+    private MonoGameAudioDevice(Logger logger) => Logger = logger;
+
+    internal Logger Logger { get; }
+
+    /// <summary>Whether every voice is silenced; the voices go on playing underneath.</summary>
+    public bool Muted
+    {
+        get => SoundEffect.MasterVolume == 0f;
+        set => SoundEffect.MasterVolume = value ? 0f : 1f;
+    }
+
+    public bool IsSuspended { get; private set; }
+
+    /// <summary>
+    /// Opens the sound card, or returns a silent device after one information line when there
+    /// is none (no card, no driver, no OpenAL library): the game plays on without sound.
+    /// </summary>
+    public static IAudioDevice OpenOrSilent(Logger logger)
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            return new MonoGameAudioDevice(logger);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
+        {
+            logger.Info("No sound device, playing silent: " + e.Message);
+            return new NullAudioDevice();
+        }
+    }
+
+    public IAudioVoice CreateVoice()
+    {
+        var voice = new MonoGameVoice(this);
+        voices.Add(voice);
+        return voice;
+    }
+
+    public void Update(float deltaTime)
+    {
+    }
+
+    /// <summary>Pauses every playing voice, as when the program is paused; <see cref="Resume"/> restarts exactly those.</summary>
+    public void Suspend()
+    {
+        if (IsSuspended)
+        {
+            return;
+        }
+
+        IsSuspended = true;
+        foreach (var voice in voices)
+        {
+            if (voice.IsPlaying)
+            {
+                voice.Pause();
+                suspended.Add(voice);
+            }
+        }
+    }
+
+    public void Resume()
+    {
+        IsSuspended = false;
+        foreach (var voice in suspended)
+        {
+            voice.Resume();
+        }
+
+        suspended.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.ToArray())
+        {
+            voice.Dispose();
+        }
+    }
+
+    internal void Forget(MonoGameVoice voice)
+    {
+        voices.Remove(voice);
+        suspended.Remove(voice);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Desktop;
+
+public sealed class DesktopHostOptions
+{
+    public string Title { get; init; } = "MonsterSwipe";
+
+    /// <summary>The fixed step: the world advances by this much each update, at this rate.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Closes the window after this many frames; null runs until the window is closed.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where to save the last frame drawn when the window closes, by the frame limit or otherwise.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Where F12 saves numbered screenshots.</summary>
+    public string ScreenshotDirectory { get; init; } = ".";
+}

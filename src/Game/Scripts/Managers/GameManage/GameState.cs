@@ -1,0 +1,6 @@
+namespace MonsterSwipe;
+
+public enum GameState
+{
+    Normal = 0,
+}

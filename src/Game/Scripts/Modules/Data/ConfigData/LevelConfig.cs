@@ -1,0 +1,8 @@
+namespace MonsterSwipe;
+
+/// <summary>The level table, in level order.</summary>
+[Serializable]
+public sealed class LevelConfig
+{
+    public List<LevelData>? levels;
+}

@@ -1,0 +1,31 @@
+namespace MonsterSwipe;
+
+/// <summary>A player's progress: best and current results, best score per level and item quantities.</summary>
+[Serializable]
+public sealed class PlayerProgress
+{
+    /// <summary>The newest layout of the progress file that this version reads and writes.</summary>
+    public const int CurrentDataVersion = 1;
+
+    public int highestLevel { get; set; }
+
+    public float highestScore { get; set; }
+
+    public int currentLevel { get; set; }
+
+    public float currentScore { get; set; }
+
+    public float currentTime { get; set; }
+
+    public float historyTime { get; set; }
+
+    public Dictionary<int, float> levelScores = [];
+
+    public int dataVersion = CurrentDataVersion;
+
+    public Dictionary<string, int> availableItems = new(StringComparer.Ordinal)
+    {
+        ["DamageItem"] = 0,
+        ["RecoveryItem"] = 0,
+    };
+}

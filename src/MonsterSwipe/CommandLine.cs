@@ -1,0 +1,75 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace MonsterSwipe.Launcher;
+
+/// <summary>The program's options, parsed and checked into <see cref="LaunchOptions"/>.</summary>
+public sealed class CommandLine
+{
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, stepping frames as fast as possible." };
+    private readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames (headless default: " + LaunchOptions.DefaultHeadlessFrames + ").", HelpName = "N" };
+    private readonly Option<float> frameTime = new("--frame-time") { Description = "Seconds per frame.", HelpName = "S", DefaultValueFactory = _ => LaunchOptions.DefaultFrameTime };
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play." };
+    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random draws, for a repeatable run.", HelpName = "N" };
+    private readonly Option<string?> dataDirectory = new("--data-dir") { Description = "Directory for progress, the log and screenshots.", HelpName = "DIR" };
+    private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG when the window closes (with --frames, after that many frames).", HelpName = "FILE" };
+    private readonly Option<bool> mute = new("--mute") { Description = "Play no sound." };
+    private readonly Option<string> ads = new("--ads") { Description = "Show the stand-in adverts (on) or answer advert calls with nothing (off).", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+
+    /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
+    public CommandLine(Func<LaunchOptions, int> run)
+    {
+        frames.Validators.Add(CheckFrames);
+        frameTime.Validators.Add(CheckFrameTime);
+        ads.AcceptOnlyFromAmong("on", "off");
+        Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
+        {
+            headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads,
+        };
+        Root.Validators.Add(CheckCombination);
+        Root.SetAction(parse => run(Read(parse)));
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses and runs; parse errors and --help print and return without running.</summary>
+    public int Invoke(string[] args) => Root.Parse(args).Invoke();
+
+    private static void CheckFrameTime(OptionResult result)
+    {
+        var seconds = result.GetValueOrDefault<float>();
+        if (!(seconds > 0f && seconds <= 1f))
+        {
+            result.AddError("--frame-time must be more than 0 and at most 1 second, not " + seconds + ".");
+        }
+    }
+
+    private static void CheckFrames(OptionResult result)
+    {
+        if (result.GetValueOrDefault<int?>() is <= 0 and var count)
+        {
+            result.AddError("--frames must be a positive number of frames, not " + count + ".");
+        }
+    }
+
+    private LaunchOptions Read(ParseResult parse) => new()
+    {
+        Headless = parse.GetValue(headless),
+        Frames = parse.GetValue(frames),
+        FrameTime = parse.GetValue(frameTime),
+        Autoplay = parse.GetValue(autoplay),
+        Seed = parse.GetValue(seed),
+        DataDirectory = parse.GetValue(dataDirectory),
+        ScreenshotPath = parse.GetValue(screenshot),
+        Mute = parse.GetValue(mute),
+        AdsEnabled = parse.GetValue(ads) == "on",
+    };
+
+    private void CheckCombination(CommandResult result)
+    {
+        if (result.GetValue(headless) && result.GetValue(screenshot) != null)
+        {
+            result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+        }
+    }
+}

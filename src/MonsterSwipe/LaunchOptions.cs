@@ -1,0 +1,27 @@
+namespace MonsterSwipe.Launcher;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultHeadlessFrames = 3600;
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run; null runs a window until it is closed, or <see cref="DefaultHeadlessFrames"/> headless.</summary>
+    public int? Frames { get; init; }
+
+    public float FrameTime { get; init; } = DefaultFrameTime;
+
+    public bool Autoplay { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool AdsEnabled { get; init; } = true;
+}

@@ -1,0 +1,44 @@
+using Engine.Core;
+using Engine.Logging;
+using Engine.Storage;
+
+namespace MonsterSwipe.Launcher;
+
+public static class Program
+{
+    public const string LogFileName = "MonsterSwipe.log";
+
+    public static int Main(string[] args) => new CommandLine(Launch).Invoke(args);
+
+    private static int Launch(LaunchOptions options)
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+
+        var paths = new DataPaths(
+            Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultPersistentDataPath()),
+            DataPaths.DefaultStreamingAssetsPath());
+        using var fileLog = new FileLogSink(Path.Combine(paths.PersistentDataPath, LogFileName));
+        var worldOptions = new WorldOptions
+        {
+            Seed = options.Seed,
+            Paths = paths,
+            LogSinks = [new ConsoleLogSink(), fileLog],
+        };
+        try
+        {
+            return options.Headless ? HeadlessSession.Run(options, worldOptions) : WindowSession.Run(options, worldOptions);
+        }
+        catch (Exception e)
+        {
+            // The last line of defence: whatever escaped the game is logged, never shown as a crash.
+            var entry = new LogEntry(LogLevel.Error, "MonsterSwipe stopped on an error: " + e, DateTime.Now);
+            Console.Error.WriteLine(LogFormat.Line(entry));
+            fileLog.Write(entry);
+            return ExitCodes.Failure;
+        }
+    }
+}

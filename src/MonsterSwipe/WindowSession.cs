@@ -1,0 +1,130 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Desktop.Ads;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Input;
+using Engine.Logging;
+
+namespace MonsterSwipe.Launcher;
+
+/// <summary>Runs the game in a window with sound, until the window closes or the frame limit is reached.</summary>
+public static class WindowSession
+{
+    public static int Run(LaunchOptions options, WorldOptions worldOptions)
+    {
+        var audio = OpenAudio(options, worldOptions.LogSinks);
+        using var world = new World(new WorldOptions
+        {
+            Seed = worldOptions.Seed,
+            Paths = worldOptions.Paths,
+            LogSinks = worldOptions.LogSinks,
+            AudioDevice = audio,
+        });
+        var ads = new DesktopAdHost(world, options.AdsEnabled);
+        world.Host.RegisterHost(ads);
+        if (OpenWindow(world, options, ads) is not { } host)
+        {
+            return ExitCodes.NoDisplay;
+        }
+
+        try
+        {
+            BindHotKeys(host, audio);
+            new GameBootstrap(options).Start(world);
+            host.Run();
+            world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+        }
+        finally
+        {
+            // The world goes first: its sources give their voices back while the window's
+            // sound system is still up, which closing the window shuts down.
+            world.Dispose();
+            host.Dispose();
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks)
+    {
+        var logger = new Logger();
+        foreach (var sink in sinks)
+        {
+            logger.AddSink(sink);
+        }
+
+        if (options.Mute)
+        {
+            logger.Info("Sound is off: --mute");
+            return new NullAudioDevice();
+        }
+
+        return MonoGameAudioDevice.OpenOrSilent(logger);
+    }
+
+    /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
+    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads)
+    {
+        var hostOptions = new DesktopHostOptions
+        {
+            FrameTime = options.FrameTime,
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotDirectory = world.Paths.PersistentDataPath,
+        };
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(world, hostOptions, ads);
+        }
+        catch (Exception e)
+        {
+            // The window library reports a missing display or graphics driver with exceptions of
+            // several unrelated types; any of them means the same to the player.
+            Console.Error.WriteLine("MonsterSwipe: could not open a window (" + e.Message + "). Run with --headless to play without a window.");
+            return null;
+        }
+
+        if (SdlVideoDriver.Current() == SdlVideoDriver.Offscreen && !DisplayCheck.OffscreenRequested(Environment.GetEnvironmentVariable))
+        {
+            host.Dispose();
+            Console.Error.WriteLine(DisplayCheck.UnreachableDisplayMessage);
+            return null;
+        }
+
+        return host;
+    }
+
+    private static void BindHotKeys(DesktopHost host, IAudioDevice audio)
+    {
+        var sound = audio as MonoGameAudioDevice;
+        host.Input.HotKeyPressed += key =>
+        {
+            if (key == HotKey.Pause)
+            {
+                host.TogglePause();
+            }
+            else if (key == HotKey.Music && sound != null)
+            {
+                sound.Muted = !sound.Muted;
+            }
+        };
+        host.PausedChanged += paused =>
+        {
+            if (sound == null)
+            {
+                return;
+            }
+
+            if (paused)
+            {
+                sound.Suspend();
+            }
+            else
+            {
+                sound.Resume();
+            }
+        };
+    }
+}

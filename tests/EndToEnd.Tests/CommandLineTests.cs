@@ -1,0 +1,86 @@
+namespace EndToEnd.Tests;
+
+/// <summary>Runs that need no window: headless play, the missing-display answer and bad options.</summary>
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new()
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+    };
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsWithTwo()
+    {
+        var run = ProgramRunner.Run(["--frames", "10"], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line, StringComparison.Ordinal);
+        Assert.Contains("--headless", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADisplayThatCannotBeReachedIsAnsweredLikeNoDisplay()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = ":987" });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Run with --headless", run.StandardError, StringComparison.Ordinal);
+    }
+
+    [OffscreenFact]
+    public void SdlsOffscreenDriverChosenOnPurposeRendersWithoutADisplay()
+    {
+        using var data = new ScratchDirectory();
+        var shot = data.File("offscreen.png");
+
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void AHeadlessRunPlaysItsFramesAndLogsToTheDataDirectory()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--headless", "--frames", "90", "--seed", "7", "--data-dir", data.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Headless run finished after frames: 90", data.Log, StringComparison.Ordinal);
+        Assert.Contains("Headless run finished", run.StandardOutput, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--frames must be a positive number")]
+    [InlineData("--frames", "many", "many")]
+    [InlineData("--frame-time", "0", "--frame-time must be more than 0")]
+    [InlineData("--ads", "maybe", "maybe")]
+    [InlineData("--screenshot", "x.png", "cannot be used with --headless")]
+    [InlineData("--colour", "red", "--colour")]
+    public void BadOptionsAreRefusedWithAMessageNamingThem(string option, string value, string message)
+    {
+        var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var run = ProgramRunner.Run(["--help"], NoDisplay);
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--autoplay", "--seed", "--data-dir", "--screenshot", "--mute", "--ads" })
+        {
+            Assert.Contains(option, run.StandardOutput, StringComparison.Ordinal);
+        }
+    }
+}

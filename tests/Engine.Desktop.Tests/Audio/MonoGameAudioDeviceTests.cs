@@ -1,0 +1,106 @@
+using Engine.Desktop.Audio;
+using Engine.Logging;
+
+namespace Engine.Desktop.Tests.Audio;
+
+/// <summary>The real sound path, on OpenAL's null driver (chosen for this project's test runs) so that no sound card is needed.</summary>
+public sealed class MonoGameAudioDeviceTests : IDisposable
+{
+    private readonly MemoryLogSink log = new();
+    private readonly MonoGameAudioDevice device;
+
+    public MonoGameAudioDeviceTests()
+    {
+        var logger = new Logger();
+        logger.AddSink(log);
+        device = Assert.IsType<MonoGameAudioDevice>(MonoGameAudioDevice.OpenOrSilent(logger));
+    }
+
+    [Fact]
+    public void AVoicePlaysPausesResumesAndStops()
+    {
+        using var voice = device.CreateVoice();
+
+        voice.Play(TestClips.Tone("tone", 2.0), 0.5f, loop: false);
+        Assert.True(voice.IsPlaying);
+        voice.Pause();
+        Assert.True(voice.IsPaused);
+        Assert.False(voice.IsPlaying);
+        voice.Resume();
+        Assert.True(voice.IsPlaying);
+        voice.Stop();
+        Assert.False(voice.IsPlaying || voice.IsPaused);
+    }
+
+    [Fact]
+    public void AShortClipEndsByItselfUnlessLooped()
+    {
+        var clip = TestClips.Tone("blip", 0.05);
+        using var once = device.CreateVoice();
+        using var looped = device.CreateVoice();
+
+        once.Play(clip, 1f, loop: false);
+        looped.Play(clip, 1f, loop: true);
+
+        Assert.True(SpinWait.SpinUntil(() => !once.IsPlaying, TimeSpan.FromSeconds(5)));
+        Assert.True(looped.IsPlaying);
+    }
+
+    [Fact]
+    public void TheClipIsDecodedOnceAndKeptInItsBackendSlot()
+    {
+        var clip = TestClips.Tone("kept", 0.5);
+        using var voice = device.CreateVoice();
+
+        voice.Play(clip, 1f, loop: false);
+        var handle = clip.BackendHandle;
+        voice.Play(clip, 1f, loop: false);
+
+        Assert.NotNull(handle);
+        Assert.Same(handle, clip.BackendHandle);
+    }
+
+    [Fact]
+    public void ADamagedClipIsReportedOnceAndStaysSilent()
+    {
+        var clip = TestClips.Damaged("broken");
+        using var voice = device.CreateVoice();
+
+        voice.Play(clip, 1f, loop: false);
+        voice.Play(clip, 1f, loop: false);
+
+        Assert.False(voice.IsPlaying);
+        Assert.Equal(1, log.Count(LogLevel.Error, "Sound could not be decoded: broken"));
+    }
+
+    [Fact]
+    public void SuspendPausesThePlayingVoicesAndResumeRestartsOnlyThose()
+    {
+        using var playing = device.CreateVoice();
+        using var stopped = device.CreateVoice();
+        playing.Play(TestClips.Tone("a", 2.0), 1f, loop: true);
+        stopped.Play(TestClips.Tone("b", 2.0), 1f, loop: true);
+        stopped.Stop();
+
+        device.Suspend();
+        Assert.True(playing.IsPaused);
+
+        device.Resume();
+        Assert.True(playing.IsPlaying);
+        Assert.False(stopped.IsPlaying);
+    }
+
+    [Fact]
+    public void AVoiceWithNothingPlayedReportsSilence()
+    {
+        using var voice = device.CreateVoice();
+
+        voice.Pause();
+        voice.Resume();
+        voice.SetVolume(2f);
+
+        Assert.False(voice.IsPlaying || voice.IsPaused);
+    }
+
+    public void Dispose() => device.Dispose();
+}
