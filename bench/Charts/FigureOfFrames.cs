@@ -4,18 +4,19 @@ namespace Charts;
 
 /// <summary>
 /// The game's frame time against the objects in play, from the CSV report of the frame
-/// benchmark: each row is one load of N monsters and as many bullets, so 2N objects.
+/// benchmark (times in microseconds): each row is one load of N monsters and as many bullets,
+/// so 2N objects.
 /// </summary>
 public static class FigureOfFrames
 {
     public static LogLogChart From(CsvTable table)
     {
         var monsters = table.Column("Monsters");
-        var mean = table.Column("Mean [ms]");
-        var p99 = table.Column("P99 [ms]");
+        var mean = table.Column("Mean [us]");
+        var p99 = table.Column("P99 [us]");
         var rows = table.Rows.OrderBy(r => table.Number(r, monsters)).ToList();
-        var means = rows.Select(r => (2 * table.Number(r, monsters), table.Number(r, mean))).ToList();
-        var tails = rows.Select(r => (2 * table.Number(r, monsters), table.Number(r, p99))).ToList();
+        var means = rows.Select(r => (2 * table.Number(r, monsters), table.Number(r, mean) / 1000)).ToList();
+        var tails = rows.Select(r => (2 * table.Number(r, monsters), table.Number(r, p99) / 1000)).ToList();
 
         var chart = new LogLogChart("Frame of play (step + draw list), headless", "monsters + bullets in play", "time per frame [ms]");
         chart.Add(new Series("mean", new SKColor(31, 119, 180), means));

@@ -11,7 +11,7 @@ public sealed class LogLogChart(string title, string xTitle, string yTitle)
     private const int Width = 900;
     private const int Height = 600;
     private const float Left = 90;
-    private const float Right = 30;
+    private const float Right = 50;
     private const float Top = 60;
     private const float Bottom = 70;
 

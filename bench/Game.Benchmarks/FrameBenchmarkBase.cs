@@ -17,7 +17,7 @@ public abstract class FrameBenchmarkBase
 
     public abstract int Monsters { get; set; }
 
-    /// <summary>Frames run before BenchmarkDotNet's own warm-up, enough for every mage to reach its line and shoot.</summary>
+    /// <summary>Frames run before BenchmarkDotNet's own warm-up: every mage reaches its line and shoots, and the hot code is compiled at its top tier.</summary>
     protected abstract int SceneWarmUpFrames { get; }
 
     [GlobalSetup]

@@ -11,7 +11,7 @@ namespace Game.Benchmarks;
 
 /// <summary>
 /// Mean, median and the tail of frame times, allocations, and a CSV in fixed units (times in
-/// milliseconds, sizes in bytes, units in the header only) that the chart program reads.
+/// microseconds, sizes in bytes, units in the header only) that the chart program reads.
 /// </summary>
 public sealed class FrameConfig : ManualConfig
 {
@@ -20,7 +20,7 @@ public sealed class FrameConfig : ManualConfig
         AddColumn(StatisticColumn.Median, StatisticColumn.P95, StatisticColumn.Max);
         AddColumn(new PercentileColumn(99));
         AddDiagnoser(MemoryDiagnoser.Default);
-        var plain = new SummaryStyle(CultureInfo.InvariantCulture, printUnitsInHeader: true, SizeUnit.B, TimeUnit.Millisecond, printUnitsInContent: false);
+        var plain = new SummaryStyle(CultureInfo.InvariantCulture, printUnitsInHeader: true, SizeUnit.B, TimeUnit.Microsecond, printUnitsInContent: false);
         AddExporter(new CsvExporter(CsvSeparator.Comma, plain), CsvMeasurementsExporter.Default);
     }
 }

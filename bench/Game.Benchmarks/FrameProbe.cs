@@ -14,15 +14,15 @@ public static class FrameProbe
         using var scene = new PlayScene(monsters);
         scene.WarmUp(warmUpFrames);
         var collections = GC.CollectionCount(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             scene.Frame();
         }
 
-        clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        clock.Stop();
         Console.WriteLine(
             $"monsters={scene.Monsters} bullets={scene.Bullets} quads={scene.World.Ui.DrawList.Count} frames={frames} " +
             $"mean={clock.Elapsed.TotalMilliseconds / frames:F4} ms allocated/frame={allocated / (double)frames:F1} B " +
