@@ -33,12 +33,12 @@ public static class Comparison
             }
         }
 
-        var game = new List<(double First, double Button)>();
+        var game = new List<(double First, double Button, double Frame)>();
         for (var round = 0; round < rounds; round++)
         {
             var result = ChildRun.Run("startup");
-            game.Add((ChildRun.Number(result, "first_frame_ms"), ChildRun.Number(result, "start_button_ms")));
-            Console.WriteLine($"round {round + 1}: game start-up: first frame shown at {game[^1].First:F0} ms, start button usable at {game[^1].Button:F0} ms");
+            game.Add((ChildRun.Number(result, "first_frame_ms"), ChildRun.Number(result, "start_button_ms"), ChildRun.Number(result, "start_button_frame")));
+            Console.WriteLine($"round {round + 1}: game start-up: first frame shown at {game[^1].First:F0} ms, start button usable at {game[^1].Button:F0} ms (frame {game[^1].Frame:F0})");
         }
 
         var csv = new StringBuilder("Sprites,Engine [ms],Bare [ms],Direct [ms],Ratio\n");
@@ -57,11 +57,11 @@ public static class Comparison
 
         Console.WriteLine();
         Console.WriteLine($"Start-up from process start, median of {rounds} runs:");
-        Console.WriteLine("| Program | First frame shown [ms] | Start button usable [ms] |");
-        Console.WriteLine("|---------|-----------------------:|-------------------------:|");
-        Console.WriteLine($"| bare MonoGame loop, 200 sprites | {Median(firstFrame["bare 200"]):F0} | |");
-        Console.WriteLine($"| our engine, 200 sprites | {Median(firstFrame["engine 200"]):F0} | |");
-        Console.WriteLine($"| the game (scene from the bundle) | {Median(game.Select(g => g.First)):F0} | {Median(game.Select(g => g.Button)):F0} |");
+        Console.WriteLine("| Program | First frame shown [ms] | Start button usable [ms] | in frame |");
+        Console.WriteLine("|---------|-----------------------:|-------------------------:|---------:|");
+        Console.WriteLine($"| bare MonoGame loop, 200 sprites | {Median(firstFrame["bare 200"]):F0} | | |");
+        Console.WriteLine($"| our engine, 200 sprites | {Median(firstFrame["engine 200"]):F0} | | |");
+        Console.WriteLine($"| the game (scene from the bundle) | {Median(game.Select(g => g.First)):F0} | {Median(game.Select(g => g.Button)):F0} | {Median(game.Select(g => g.Frame)):F0} |");
         if (csvPath != null)
         {
             File.WriteAllText(csvPath, csv.ToString());

@@ -12,11 +12,12 @@ namespace Renderer.Benchmarks;
 /// <summary>
 /// Starts the game as the program's window session does (sound, the advert host, the window at
 /// its fixed 60 Hz, the component registry, the scene from the bundle) with a fresh data
-/// directory, and reports when its first frame was shown and its start button became usable.
+/// directory, and reports when its first frame was shown and when (and in which frame) its start
+/// button became usable.
 /// </summary>
 public static class GameStartup
 {
-    public static (double? FirstFrameShownMs, double? StartButtonUsableMs) Run()
+    public static (double? FirstFrameShownMs, double? StartButtonUsableMs, int? StartButtonFrame) Run()
     {
         var data = Directory.CreateTempSubdirectory("monsterswipe-startup-");
         try
@@ -36,7 +37,7 @@ public static class GameStartup
             world.Scenes.LoadNow(GameScene.Name);
             var probe = new SceneObject("StartupProbe").AddComponent<StartupProbe>();
             host.Run();
-            return (probe.FirstFrameShownMs, probe.StartButtonUsableMs);
+            return (probe.FirstFrameShownMs, probe.StartButtonUsableMs, probe.StartButtonFrame);
         }
         finally
         {

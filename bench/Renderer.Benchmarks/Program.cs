@@ -15,8 +15,8 @@ try
             RunLoop(args);
             break;
         case "startup":
-            var (first, button) = GameStartup.Run();
-            Console.WriteLine(ChildRun.ResultPrefix + "loop=game first_frame_ms=" + Format(first) + " start_button_ms=" + Format(button));
+            var (first, button, buttonFrame) = GameStartup.Run();
+            Console.WriteLine(ChildRun.ResultPrefix + "loop=game first_frame_ms=" + Format(first) + " start_button_ms=" + Format(button) + " start_button_frame=" + Format(buttonFrame));
             break;
         case "compare":
             Comparison.Run(Arg(args, 1, 120), Arg(args, 2, 600), Arg(args, 3, 3), args.Length > 4 ? args[4] : null);

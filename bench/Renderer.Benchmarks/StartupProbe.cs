@@ -19,6 +19,9 @@ public sealed class StartupProbe : Behaviour
 
     public double? StartButtonUsableMs { get; private set; }
 
+    /// <summary>The frame in which the start button was first usable, counting the first frame as 1.</summary>
+    public int? StartButtonFrame { get; private set; }
+
     protected override void OnUpdate()
     {
         frames++;
@@ -30,6 +33,7 @@ public sealed class StartupProbe : Behaviour
         if (StartButtonUsableMs == null && SceneObject.World!.Roots.Any(IsUsableStartButtonIn))
         {
             StartButtonUsableMs = SinceProcessStart.Milliseconds();
+            StartButtonFrame = frames;
         }
 
         if ((FirstFrameShownMs != null && StartButtonUsableMs != null) || frames >= GiveUpFrames)
