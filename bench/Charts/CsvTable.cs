@@ -39,6 +39,24 @@ public sealed class CsvTable
             : throw new InvalidDataException("The CSV file " + path + " has no column '" + prefix + "'; it has: " + string.Join(", ", header));
     }
 
+    /// <summary>
+    /// The factor that takes a time column into milliseconds, read from the unit in its header
+    /// ("Mean [μs]"); BenchmarkDotNet writes the unit it was told to use there.
+    /// </summary>
+    public double ToMilliseconds(int column)
+    {
+        var name = header[column];
+        var unit = name[(name.IndexOf('[', StringComparison.Ordinal) + 1)..].TrimEnd(']');
+        return unit switch
+        {
+            "s" => 1000.0,
+            "ms" => 1.0,
+            "μs" or "µs" or "us" => 0.001,
+            "ns" => 0.000001,
+            _ => throw new InvalidDataException("The CSV file " + path + " gives column '" + name + "' in a unit that is not a time."),
+        };
+    }
+
     public double Number(string[] row, int column)
     {
         var text = row[column].Replace(",", "", StringComparison.Ordinal).Trim();
