@@ -15,16 +15,19 @@ public sealed class CommandLine
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG when the window closes (with --frames, after that many frames).", HelpName = "FILE" };
     private readonly Option<bool> mute = new("--mute") { Description = "Play no sound." };
     private readonly Option<string> ads = new("--ads") { Description = "Show the stand-in adverts (on) or answer advert calls with nothing (off).", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+    private readonly Option<string?> stats = new("--stats") { Description = "Headless only: write a CSV line of live objects, pools, memory, level and score every --stats-every frames.", HelpName = "FILE" };
+    private readonly Option<int?> statsEvery = new("--stats-every") { Description = "Frames between two lines of the --stats file (default: " + LaunchOptions.DefaultStatsEvery + ").", HelpName = "N" };
 
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public CommandLine(Func<LaunchOptions, int> run)
     {
         frames.Validators.Add(CheckFrames);
         frameTime.Validators.Add(CheckFrameTime);
+        statsEvery.Validators.Add(CheckStatsEvery);
         ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
-            headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads,
+            headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
         };
         Root.Validators.Add(CheckCombination);
         Root.SetAction(parse => run(Read(parse)));
@@ -52,6 +55,14 @@ public sealed class CommandLine
         }
     }
 
+    private static void CheckStatsEvery(OptionResult result)
+    {
+        if (result.GetValueOrDefault<int?>() is <= 0 and var count)
+        {
+            result.AddError("--stats-every must be a positive number of frames, not " + count + ".");
+        }
+    }
+
     private LaunchOptions Read(ParseResult parse) => new()
     {
         Headless = parse.GetValue(headless),
@@ -63,6 +74,8 @@ public sealed class CommandLine
         ScreenshotPath = parse.GetValue(screenshot),
         Mute = parse.GetValue(mute),
         AdsEnabled = parse.GetValue(ads) == "on",
+        StatsPath = parse.GetValue(stats),
+        StatsEvery = parse.GetValue(statsEvery) ?? LaunchOptions.DefaultStatsEvery,
     };
 
     private void CheckCombination(CommandResult result)
@@ -70,6 +83,16 @@ public sealed class CommandLine
         if (result.GetValue(headless) && result.GetValue(screenshot) != null)
         {
             result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+        }
+
+        if (!result.GetValue(headless) && result.GetValue(stats) != null)
+        {
+            result.AddError("--stats is for headless runs; add --headless.");
+        }
+
+        if (result.GetValue(statsEvery) != null && result.GetValue(stats) == null)
+        {
+            result.AddError("--stats-every needs --stats FILE to write to.");
         }
     }
 }

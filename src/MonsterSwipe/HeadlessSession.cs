@@ -9,19 +9,44 @@ public static class HeadlessSession
     public static int Run(LaunchOptions options, WorldOptions worldOptions)
     {
         using var world = new World(worldOptions);
+        SoakStats? stats = null;
+        if (options.StatsPath != null)
+        {
+            stats = SoakStats.Open(options.StatsPath, options.StatsEvery, options.FrameTime, world.Logger);
+            if (stats == null)
+            {
+                return ExitCodes.Failure;
+            }
+        }
+
+        using (stats)
+        {
+            var frames = Play(world, options, stats);
+            stats?.Finish(world, frames);
+            world.Logger.Info("Headless run finished after frames: " + frames);
+        }
+
+        return ExitCodes.Success;
+    }
+
+    private static long Play(World world, LaunchOptions options, SoakStats? stats)
+    {
         var ads = new DesktopAdHost(world, options.AdsEnabled);
         world.Host.RegisterHost(ads);
         new GameBootstrap(options).Start(world);
+        var results = new ResultLog(world.Logger);
         var limit = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
-        var frames = 0;
+        long frames = 0;
+        stats?.AfterFrame(world, frames);
         while (frames < limit && !world.QuitRequested)
         {
             ads.Update(options.FrameTime);
             world.Step(options.FrameTime);
             frames++;
+            results.Watch();
+            stats?.AfterFrame(world, frames);
         }
 
-        world.Logger.Info("Headless run finished after frames: " + frames);
-        return ExitCodes.Success;
+        return frames;
     }
 }

@@ -5,6 +5,7 @@ public sealed record LaunchOptions
 {
     public const int DefaultHeadlessFrames = 3600;
     public const float DefaultFrameTime = 1f / 60f;
+    public const int DefaultStatsEvery = 10_000;
 
     public bool Headless { get; init; }
 
@@ -24,4 +25,10 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
 
     public bool AdsEnabled { get; init; } = true;
+
+    /// <summary>CSV file for the run's statistics (headless only); null writes none.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Frames between two lines of the statistics file.</summary>
+    public int StatsEvery { get; init; } = DefaultStatsEvery;
 }

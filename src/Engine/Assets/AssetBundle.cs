@@ -101,7 +101,7 @@ public sealed class AssetBundle : IAssetResolver
         where T : class
     {
         var request = new AssetLoadRequest<T>();
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = World.Current ?? throw World.NoWorld("the asynchronous load of '" + assetName + "' from bundle '" + Name + "'");
         LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
         return request;
     }

@@ -10,9 +10,7 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class BundleRequest : IAsyncOperation, IDisposable
 {
-    private readonly CancellationTokenSource cancel = new();
-    private volatile bool disposed;
-    private bool sent;
+    private readonly RequestLifetime lifetime = new();
 
     private BundleRequest(string url) => Url = url;
 
@@ -31,31 +29,12 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
     /// <summary>Starts the request; yield it in a routine to wait for it.</summary>
     public BundleRequest Send()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (sent)
-        {
-            throw new InvalidOperationException("The request for " + Url + " was already sent.");
-        }
-
-        sent = true;
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        var sentIn = world.Clock.FrameCount;
-        var token = cancel.Token;
-        _ = Task.Run(() => OpenAndDeliver(world, sentIn, token));
+        lifetime.Send(this, "the bundle request for " + Url, OpenAndDeliver);
         return this;
     }
 
     /// <summary>Releases the request; a pending one is dropped and never reaches the world.</summary>
-    public void Dispose()
-    {
-        if (disposed)
-        {
-            return;
-        }
-
-        disposed = true;
-        cancel.Cancel();
-    }
+    public void Dispose() => lifetime.Dispose();
 
     private static string LocalPath(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : url;
@@ -91,7 +70,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
 
         var (bundle, failure) = download.Data == null ? (null, download) : OpenBundle(download.Data, Path.GetFileName(path));
-        if (disposed)
+        if (lifetime.IsDisposed)
         {
             bundle?.Unload(true);
             return;
@@ -114,7 +93,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
 
     private void Complete(AssetBundle? bundle, Download failure)
     {
-        if (disposed)
+        if (lifetime.IsDisposed)
         {
             bundle?.Unload(true);
             return;

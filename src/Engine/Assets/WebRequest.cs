@@ -6,9 +6,7 @@ namespace Engine.Assets;
 /// <summary>A plain http(s) GET that keeps the bytes; completes on the main thread in a later frame.</summary>
 public sealed class WebRequest : IAsyncOperation, IDisposable
 {
-    private readonly CancellationTokenSource cancel = new();
-    private volatile bool disposed;
-    private bool sent;
+    private readonly RequestLifetime lifetime = new();
 
     private WebRequest(string url) => Url = url;
 
@@ -27,31 +25,15 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Starts the download off the main thread; yield the request in a routine to wait for it.</summary>
     public WebRequest Send()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
-        if (sent)
-        {
-            throw new InvalidOperationException("The request to " + Url + " was already sent.");
-        }
-
-        sent = true;
-        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
-        var sentIn = world.Clock.FrameCount;
-        var token = cancel.Token;
-        _ = Task.Run(() => FetchAndDeliver(world, sentIn, token));
+        lifetime.Send(this, "the request to " + Url, FetchAndDeliver);
         return this;
     }
 
     /// <summary>Cancels a pending download; its completion is dropped and never reaches the world.</summary>
     public void Dispose()
     {
-        if (disposed)
-        {
-            return;
-        }
-
-        disposed = true;
         Data = null;
-        cancel.Cancel();
+        lifetime.Dispose();
     }
 
     private async Task FetchAndDeliver(World world, long sentIn, CancellationToken token)
@@ -66,7 +48,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             return;
         }
 
-        if (!disposed)
+        if (!lifetime.IsDisposed)
         {
             LaterFrame.Post(world, sentIn, () => Complete(download));
         }
@@ -74,7 +56,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
     private void Complete(Download download)
     {
-        if (disposed)
+        if (lifetime.IsDisposed)
         {
             return;
         }

@@ -64,5 +64,5 @@ public sealed class AudioSource : Behaviour
     }
 
     private void Warn(string problem) =>
-        (SceneObject.World ?? Core.World.Current)?.Logger.Warning("Cannot play the audio source on '" + SceneObject.Path + "': " + problem + ".");
+        Logger?.Warning("Cannot play the audio source on '" + SceneObject.Path + "': " + problem + ".");
 }

@@ -3,7 +3,8 @@ namespace Engine.Core;
 /// <summary>
 /// Scenes by name. A load requested during a frame happens at the end of that frame: every
 /// root object not kept across loads is destroyed, the new scene is built, and
-/// <see cref="Loaded"/> is raised with its name.
+/// <see cref="Loaded"/> is raised with its name. A build or a handler that throws is logged
+/// with the scene's name; the frames go on.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -51,8 +52,38 @@ public sealed class SceneLoader
         }
 
         ActiveScene = name;
-        build(world);
-        Loaded?.Invoke(name);
+        try
+        {
+            build(world);
+        }
+        catch (Exception e)
+        {
+            world.Logger.Failure("Scene '" + name + "' failed to build", e);
+            return;
+        }
+
+        RaiseLoaded(name);
+    }
+
+    // Each handler on its own, so one that throws neither ends the frame nor silences the rest.
+    private void RaiseLoaded(string name)
+    {
+        if (Loaded == null)
+        {
+            return;
+        }
+
+        foreach (var handler in Loaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string>)handler)(name);
+            }
+            catch (Exception e)
+            {
+                world.Logger.Failure("A handler of the loaded scene '" + name + "' failed", e);
+            }
+        }
     }
 
     internal void LoadPending()

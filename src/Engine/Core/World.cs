@@ -50,11 +50,11 @@ public sealed class World : IDisposable
         Paths = options.Paths ?? DataPaths.Default();
         Scheduler = new Scheduler(Logger, () => Clock.Time, () => Clock.FrameCount);
         Triggers = new TriggerSystem(this);
-        Ui = new UiSystem(this);
+        Ui = new UiSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
         Scenes = new SceneLoader(this);
-        reportPostedFailure = e => Logger.Error("Exception in work posted to the main thread: " + e.GetType().Name + ": " + e.Message);
+        reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
         current = this;
     }
 
@@ -104,6 +104,14 @@ public sealed class World : IDisposable
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>
+    /// The error for engine code that cannot work without a world on its thread, naming what
+    /// needed it. Written <c>World.Current ?? throw World.NoWorld(...)</c>, so the message is
+    /// only built when there is no world.
+    /// </summary>
+    internal static InvalidOperationException NoWorld(string needer) =>
+        new("No world is running on this thread; " + needer + " needs one.");
+
     public void Quit() => QuitRequested = true;
 
     public void Step(float frameTime)
@@ -119,6 +127,14 @@ public sealed class World : IDisposable
         RunUpdates();
         Scheduler.ResumeAll();
         MainThread.Drain(reportPostedFailure);
+
+        // A hook, routine or posted work may have ended the world; the rest of the frame would
+        // drive a closed sound device and build a requested scene into a dead world.
+        if (IsDisposed)
+        {
+            return;
+        }
+
         Audio.Update(Clock.UnscaledDeltaTime);
         Scenes.LoadPending();
         FlushDestroyed();
@@ -144,9 +160,16 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>Every enabled behaviour of class <typeparamref name="T"/> or derived from it, without scanning the tree or allocating.</summary>
     public BehaviourSet<T> FindAll<T>()
         where T : Behaviour => Behaviours.All<T>();
 
+    /// <summary>
+    /// One enabled behaviour of class <typeparamref name="T"/>, or null. Only enabled ones are
+    /// listed, so while a tree is being activated a behaviour further down it, not yet enabled,
+    /// is not found: singleton lookups from creation or enable hooks must not run before the
+    /// singleton's own object in the tree. Which one comes first among several is unspecified.
+    /// </summary>
     public T? FindFirst<T>()
         where T : Behaviour => Behaviours.First<T>();
 
@@ -157,14 +180,14 @@ public sealed class World : IDisposable
             return;
         }
 
-        for (var i = roots.Count - 1; i >= 0; i--)
+        // Until none is left: a destroy hook may create an object, and it must end with the rest.
+        while (roots.Count > 0)
         {
-            if (i < roots.Count)
-            {
-                roots[i].DestroyNow();
-            }
+            roots[^1].DestroyNow();
         }
 
+        destroyQueue.Clear();
+        queuedForDestroy.Clear();
         Audio.Dispose();
         IsDisposed = true;
         if (current == this)
@@ -284,7 +307,7 @@ public sealed class World : IDisposable
         for (var i = 0; i < count; i++)
         {
             var behaviour = starts[i];
-            if (behaviour.IsEnabledInWorld && !behaviour.IsStarted)
+            if (behaviour.IsActiveAndEnabled && !behaviour.IsStarted)
             {
                 behaviour.IsStarted = true;
                 behaviour.RunStart();
@@ -294,6 +317,9 @@ public sealed class World : IDisposable
         starts.RemoveRange(0, count);
     }
 
+    // The count is taken first: a behaviour enabled during the loop waits for the next frame,
+    // so none runs twice in a frame, even one put away and taken out again after its turn
+    // (one put away and taken out before its turn misses this frame instead).
     private void RunUpdates()
     {
         var count = updates.Count;

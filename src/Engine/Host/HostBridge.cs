@@ -39,7 +39,7 @@ public sealed class HostBridge
         }
         catch (Exception e)
         {
-            world.Logger.Error("The host failed in " + className + "." + methodName + ": " + e.GetType().Name + ": " + e.Message);
+            world.Logger.Failure("The host failed in " + className + "." + methodName, e);
         }
     }
 
@@ -110,8 +110,7 @@ public sealed class HostBridge
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
-            var inner = e.InnerException;
-            world.Logger.Error("Exception in " + component.GetType().Name + "." + method.Name + " on '" + target.Path + "', called by the host: " + inner.GetType().Name + ": " + inner.Message);
+            world.Logger.Failure("Exception in " + component.GetType().Name + "." + method.Name + " on '" + target.Path + "', called by the host", e.InnerException);
         }
     }
 

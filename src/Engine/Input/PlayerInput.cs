@@ -6,7 +6,7 @@ namespace Engine.Input;
 /// <summary>Static access to the current world's input, screen and camera.</summary>
 public static class PlayerInput
 {
-    private static World Current => World.Current ?? throw new InvalidOperationException("No world is running.");
+    private static World Current => World.Current ?? throw World.NoWorld("PlayerInput");
 
     public static int TouchCount => Current.Input.TouchCount;
 

@@ -45,13 +45,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (IOException e)
         {
             Console.Error.WriteLine("Log file write failed at " + Path + ": " + e.Message);
-            Dispose();
+            Close();
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    // The writer is dropped before it is closed: closing flushes what the failed write left
+    // behind, which fails again on a full disk, and that second failure was already reported.
+    private void Close()
     {
-        writer?.Dispose();
+        var closing = writer;
         writer = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Reported by the write that failed first; nothing more can be done with the file.
+        }
     }
 }

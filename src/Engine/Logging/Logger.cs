@@ -23,4 +23,7 @@ public sealed class Logger
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs an exception as an error in one wording: where it happened, its class, its message.</summary>
+    public void Failure(string where, Exception e) => Error(where + ": " + e.GetType().Name + ": " + e.Message);
 }

@@ -54,6 +54,7 @@ public sealed class TriggerSystem
 
     internal void Step()
     {
+        // A fixed hook of this very step may have ended the world.
         if (world.IsDisposed)
         {
             return;

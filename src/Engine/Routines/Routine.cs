@@ -61,14 +61,17 @@ public sealed class Routine
         while (!IsDone)
         {
             var top = stack[^1];
-            if (!top.MoveNext())
-            {
-                // The step that ended may have stopped this very routine, which empties the stack.
-                if (IsDone)
-                {
-                    return;
-                }
+            var yielded = top.MoveNext();
 
+            // The body may have stopped its own routine (by handle, stop-all, or by deactivating
+            // or destroying its object), which empties the stack under us.
+            if (IsDone)
+            {
+                return;
+            }
+
+            if (!yielded)
+            {
                 stack.RemoveAt(stack.Count - 1);
                 if (stack.Count == 0)
                 {

@@ -75,6 +75,6 @@ public sealed class Scheduler
         var owner = routine.Owner;
         routine.Stop();
         var where = owner == null ? "a routine" : "a routine of " + owner.GetType().Name + " on '" + owner.SceneObject.Path + "'";
-        logger.Error("Exception in " + where + ": " + e.GetType().Name + ": " + e.Message);
+        logger.Failure("Exception in " + where, e);
     }
 }

@@ -47,14 +47,12 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Enabled and on an object that is active in the tree.</summary>
-    public bool IsActiveAndEnabled => IsEnabledInWorld;
+    /// <summary>Enabled and on an object that is active in the tree: the state that enable and disable hooks bracket.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
 
     internal bool IsCreated { get; private set; }
 
     internal bool IsStarted { get; set; }
-
-    internal bool IsEnabledInWorld { get; private set; }
 
     internal bool IsDestroyed { get; private set; }
 
@@ -68,13 +66,16 @@ public abstract class Behaviour : Component
 
     internal World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
+    /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
+    internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
+
     /// <summary>Starts a routine on this behaviour; it runs to its first yield before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed)
         {
-            World.Current?.Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + Name + "': the object is inactive.");
+            Logger?.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
             return Routine.Finished;
         }
 
@@ -146,7 +147,7 @@ public abstract class Behaviour : Component
     {
         IsCreated = false;
         IsStarted = false;
-        IsEnabledInWorld = false;
+        IsActiveAndEnabled = false;
         IsDestroyed = false;
         routines = null;
         Slots = new RegistrySlots();
@@ -168,7 +169,7 @@ public abstract class Behaviour : Component
             Run(Hook.Create);
         }
 
-        if (enabled && !IsEnabledInWorld && SceneObject.ActiveInHierarchy)
+        if (enabled && !IsActiveAndEnabled && SceneObject.ActiveInHierarchy)
         {
             EnterEnabled();
         }
@@ -178,7 +179,7 @@ public abstract class Behaviour : Component
     internal void LeaveActiveTree()
     {
         StopAllRoutines();
-        if (IsEnabledInWorld)
+        if (IsActiveAndEnabled)
         {
             ExitEnabled();
         }
@@ -238,7 +239,7 @@ public abstract class Behaviour : Component
     }
 
     internal void ReportFailure(string hook, Exception e) =>
-        (SceneObject.World ?? World.Current)?.Logger.Error("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "': " + e.GetType().Name + ": " + e.Message);
+        Logger?.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
 
     private static HookMask FindHooks(Type type)
     {
@@ -261,14 +262,14 @@ public abstract class Behaviour : Component
 
     private void EnterEnabled()
     {
-        IsEnabledInWorld = true;
+        IsActiveAndEnabled = true;
         World.Register(this);
         Run(Hook.Enable);
     }
 
     private void ExitEnabled()
     {
-        IsEnabledInWorld = false;
+        IsActiveAndEnabled = false;
         World.Unregister(this);
         Run(Hook.Disable);
     }

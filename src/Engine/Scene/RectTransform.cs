@@ -179,6 +179,16 @@ public sealed class RectTransform
     /// </summary>
     public void SetParent(RectTransform? parent, bool keepWorldPosition = true)
     {
+        if (SceneObject.IsDestroyed)
+        {
+            throw new InvalidOperationException("Cannot move the destroyed object '" + SceneObject.Name + "'.");
+        }
+
+        if (parent is { SceneObject.IsDestroyed: true })
+        {
+            throw new InvalidOperationException("Cannot put '" + SceneObject.Name + "' under the destroyed object '" + parent.SceneObject.Name + "'.");
+        }
+
         if (parent != null && parent.IsChildOf(this))
         {
             throw new InvalidOperationException("Cannot make '" + SceneObject.Name + "' a child of its own descendant '" + parent.SceneObject.Name + "'.");

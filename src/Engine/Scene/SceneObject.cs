@@ -16,7 +16,7 @@ public sealed class SceneObject
 
     /// <summary>Creates a live root object in the current world.</summary>
     public SceneObject(string name)
-        : this(name, World.Current ?? throw new InvalidOperationException("No world is running; use CreateDetached for templates."))
+        : this(name, World.Current ?? throw World.NoWorld("the live object '" + name + "' (templates use CreateDetached)"))
     {
     }
 
@@ -66,7 +66,7 @@ public sealed class SceneObject
     /// </summary>
     public static SceneObject Clone(SceneObject template, RectTransform? parent = null)
     {
-        var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw new InvalidOperationException("No world is running.");
+        var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw World.NoWorld("cloning '" + template.Name + "'");
         var copy = SceneCloner.CopyDetached(template);
         copy.Name = template.Name + CloneSuffix;
         copy.PlaceInWorld(world, parent);
@@ -302,11 +302,9 @@ public sealed class SceneObject
             return;
         }
 
-        if (ActiveInHierarchy)
-        {
-            Deactivate();
-        }
-
+        // Even when the flag is already down: a destroy from a disable hook of this object's own
+        // deactivation arrives while the rest of its subtree is still enabled.
+        Deactivate();
         var world = World;
         if (Parent == null)
         {
@@ -356,41 +354,42 @@ public sealed class SceneObject
             }
         }
 
-        for (var i = 0; i < Rect.ChildCount && ActiveInHierarchy; i++)
+        SceneObject? child = null;
+        for (var i = 0; i < Rect.ChildCount && ActiveInHierarchy; i = NextChildIndex(i, child))
         {
-            var child = GetChild(i);
+            child = GetChild(i);
             if (child.activeSelf && !child.ActiveInHierarchy)
             {
                 child.Activate();
             }
-
-            // A child that moved itself away while it started (a manager kept across loads goes
-            // to the root) leaves its next sibling at this index, which must not be skipped.
-            if (i < Rect.ChildCount && GetChild(i) != child)
-            {
-                i--;
-            }
         }
     }
 
+    // By index and re-checking the flag, like Activate: a disable hook may add a component, or
+    // activate the object again, and then the activation has already put the subtree right.
     private void Deactivate()
     {
         ActiveInHierarchy = false;
-        foreach (var component in components)
+        for (var i = 0; i < components.Count && !ActiveInHierarchy; i++)
         {
-            if (component is Behaviour behaviour)
+            if (components[i] is Behaviour behaviour)
             {
                 behaviour.LeaveActiveTree();
             }
         }
 
-        for (var i = 0; i < Rect.ChildCount; i++)
+        SceneObject? child = null;
+        for (var i = 0; i < Rect.ChildCount && !ActiveInHierarchy; i = NextChildIndex(i, child))
         {
-            var child = GetChild(i);
+            child = GetChild(i);
             if (child.ActiveInHierarchy)
             {
                 child.Deactivate();
             }
         }
     }
+
+    // A child whose hook moved it elsewhere, or destroyed it, has handed its index to the next
+    // sibling, which must not be skipped.
+    private int NextChildIndex(int index, SceneObject? child) => child?.Parent == this ? index + 1 : index;
 }

@@ -13,6 +13,7 @@ public sealed class GameClock
 
     private double accumulator;
     private float timeScale = 1f;
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
 
     public float DeltaTime { get; private set; }
 
@@ -22,20 +23,26 @@ public sealed class GameClock
 
     public double UnscaledTime { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    /// <summary>The length of one fixed step; a step of zero or less would make the accumulator owe steps forever.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set => fixedDeltaTime = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a positive number of seconds.");
+    }
 
     public long FrameCount { get; private set; }
 
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f ? throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.") : value;
+        set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number, zero or more.");
     }
 
     public void BeginFrame(float unscaledDeltaTime)
     {
         FrameCount++;
-        UnscaledDeltaTime = Math.Max(0f, unscaledDeltaTime);
+        // A frame time that is not a number (a backend's timer hiccup) would poison every clock for good.
+        UnscaledDeltaTime = unscaledDeltaTime > 0f && float.IsFinite(unscaledDeltaTime) ? unscaledDeltaTime : 0f;
         DeltaTime = UnscaledDeltaTime * timeScale;
         UnscaledTime += UnscaledDeltaTime;
         Time += DeltaTime;
@@ -46,15 +53,15 @@ public sealed class GameClock
     public int TakeFixedSteps()
     {
         var steps = 0;
-        while (accumulator >= FixedDeltaTime && steps < MaxFixedStepsPerFrame)
+        while (accumulator >= fixedDeltaTime && steps < MaxFixedStepsPerFrame)
         {
-            accumulator -= FixedDeltaTime;
+            accumulator -= fixedDeltaTime;
             steps++;
         }
 
-        if (steps == MaxFixedStepsPerFrame && accumulator >= FixedDeltaTime)
+        if (steps == MaxFixedStepsPerFrame && accumulator >= fixedDeltaTime)
         {
-            accumulator %= FixedDeltaTime;
+            accumulator %= fixedDeltaTime;
         }
 
         return steps;

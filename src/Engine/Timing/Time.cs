@@ -5,7 +5,7 @@ namespace Engine.Timing;
 /// <summary>Static access to the current world's clock.</summary>
 public static class Time
 {
-    private static GameClock Clock => World.Current?.Clock ?? throw new InvalidOperationException("No world is running.");
+    private static GameClock Clock => (World.Current ?? throw World.NoWorld("Time")).Clock;
 
     public static float DeltaTime => Clock.DeltaTime;
 

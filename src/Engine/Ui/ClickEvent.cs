@@ -2,25 +2,39 @@ using Engine.Scene;
 
 namespace Engine.Ui;
 
-/// <summary>The listeners of a button's click, in the order they were added.</summary>
+/// <summary>
+/// The listeners of a button's click, in the order they were added. A click calls the
+/// listeners as they were when it began: a listener that adds or removes listeners changes a
+/// fresh copy of the list, so clicks themselves never allocate.
+/// </summary>
 public sealed class ClickEvent : ICloneableState
 {
-    private readonly List<Action> listeners = [];
+    private List<Action> listeners = [];
+    private int invoking;
 
     public int Count => listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener) => Writable().Add(listener);
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveListener(Action listener) => Writable().Remove(listener);
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => Writable().Clear();
 
     /// <summary>Calls every listener; a listener that throws stops the rest and the exception reaches the caller.</summary>
     public void Invoke()
     {
-        foreach (var listener in listeners.ToArray())
+        var current = listeners;
+        invoking++;
+        try
         {
-            listener();
+            for (var i = 0; i < current.Count; i++)
+            {
+                current[i]();
+            }
+        }
+        finally
+        {
+            invoking--;
         }
     }
 
@@ -40,17 +54,36 @@ public sealed class ClickEvent : ICloneableState
     /// <summary>Calls every listener, each on its own: one that throws is logged as a failure of the button and the next still runs.</summary>
     internal void Invoke(Button button)
     {
-        // A copy, because a listener may add or remove listeners while the click is delivered.
-        foreach (var listener in listeners.ToArray())
+        var current = listeners;
+        invoking++;
+        try
         {
-            try
+            for (var i = 0; i < current.Count; i++)
             {
-                listener();
-            }
-            catch (Exception e)
-            {
-                button.ReportFailure(nameof(Button.OnClick), e);
+                try
+                {
+                    current[i]();
+                }
+                catch (Exception e)
+                {
+                    button.ReportFailure(nameof(Button.OnClick), e);
+                }
             }
         }
+        finally
+        {
+            invoking--;
+        }
+    }
+
+    // While a click runs, the list it walks must stay as it is; changes go to a copy.
+    private List<Action> Writable()
+    {
+        if (invoking > 0)
+        {
+            listeners = [.. listeners];
+        }
+
+        return listeners;
     }
 }

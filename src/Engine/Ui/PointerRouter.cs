@@ -74,39 +74,28 @@ internal sealed class PointerRouter
         return null;
     }
 
-    private static void DeliverPress(SceneObject target, PointerEvent pointer)
-    {
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour and IPointerPressHandler handler)
-            {
-                try
-                {
-                    handler.OnPointerPress(pointer);
-                }
-                catch (Exception e)
-                {
-                    behaviour.ReportFailure(nameof(IPointerPressHandler.OnPointerPress), e);
-                }
-            }
-        }
-    }
+    private static void DeliverPress(SceneObject target, PointerEvent pointer) =>
+        Deliver<IPointerPressHandler>(target, pointer, static (h, p) => h.OnPointerPress(p), nameof(IPointerPressHandler.OnPointerPress));
 
-    private static void DeliverRelease(SceneObject target, PointerEvent pointer)
+    private static void DeliverRelease(SceneObject target, PointerEvent pointer) =>
+        Deliver<IPointerReleaseHandler>(target, pointer, static (h, p) => h.OnPointerRelease(p), nameof(IPointerReleaseHandler.OnPointerRelease));
+
+    /// <summary>Calls every enabled handler on the object; one that throws is logged and the next still runs.</summary>
+    private static void Deliver<THandler>(SceneObject target, PointerEvent pointer, Action<THandler, PointerEvent> call, string hook)
+        where THandler : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour and IPointerReleaseHandler handler)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } behaviour and THandler handler)
             {
                 try
                 {
-                    handler.OnPointerRelease(pointer);
+                    call(handler, pointer);
                 }
                 catch (Exception e)
                 {
-                    behaviour.ReportFailure(nameof(IPointerReleaseHandler.OnPointerRelease), e);
+                    behaviour.ReportFailure(hook, e);
                 }
             }
         }

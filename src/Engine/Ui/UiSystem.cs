@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 
@@ -16,8 +15,8 @@ public sealed class UiSystem
     private readonly PointerRouter pointer = new();
     private SceneObject? selectedObject;
 
-    // The world is taken for symmetry with the other subsystems; the UI reaches it through its behaviours.
-    internal UiSystem(World world)
+    // Only the world makes one; the UI needs no reference back, it reaches the world through its behaviours.
+    internal UiSystem()
     {
     }
 

@@ -134,4 +134,19 @@ public sealed class AssetBundleTests
         Assert.NotSame(red, reopened);
         Assert.False(reopened.IsUnloaded);
     }
+
+    [Fact]
+    public void AnAsyncLoadPendingWhenItsBundleIsUnloadedCompletesWithNothingAndSaysWhy()
+    {
+        using var runner = new HeadlessRunner();
+        var bundle = AssetBundle.LoadFromMemory(SampleBundle.Build(), "ui_assets");
+        var request = bundle.LoadAssetAsync<Sprite>("red");
+
+        bundle.Unload(true);
+        runner.Step(2);
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Asset bundle 'ui_assets', asset 'red': the bundle has been unloaded"));
+    }
 }

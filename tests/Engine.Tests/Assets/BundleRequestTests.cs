@@ -82,7 +82,7 @@ public sealed class BundleRequestTests
     {
         var error = Assert.Throws<InvalidOperationException>(() => RunOnFreshThread(() => BundleRequest.Open("x").Send()));
 
-        Assert.Equal("No world is running.", error.Message);
+        Assert.Equal("No world is running on this thread; the bundle request for x needs one.", error.Message);
     }
 
     private static void RunOnFreshThread(Action action)

@@ -1,7 +1,11 @@
 using System.Collections;
+using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace Engine.Tests.Core;
 
@@ -46,6 +50,60 @@ public sealed class AllocationTests
 
         Assert.Equal(100, total);
         Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void PooledObjectsPutAwayAndTakenOutEveryFrameAllocateNothing()
+    {
+        using var runner = new HeadlessRunner();
+        var clip = new AudioClip("beep", 22050, 1, new short[22050], []);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pool = new SceneObject("pool").AddComponent<Pool>();
+        for (var i = 0; i < 200; i++)
+        {
+            var item = new SceneObject("item" + i);
+            item.Rect.SetParent(canvas.Rect, false);
+            item.Rect.AnchoredPosition = new Vector2(i % 20 * 10, i / 20 * 10);
+            item.AddComponent<Ticker>();
+            item.AddComponent<BoxTrigger>().Size = new Vector2(15f, 15f);
+            item.AddComponent<Image>();
+            item.AddComponent<AudioSource>().Clip = clip;
+            item.AddComponent<PlayOnEnable>();
+            pool.Items.Add(item);
+        }
+
+        runner.Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step(100);
+        runner.World.Ui.BuildDrawList();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.Equal(100, runner.World.FindAll<Ticker>().Count);
+        Assert.Equal(100, runner.World.Triggers.Count);
+    }
+
+    private sealed class PlayOnEnable : Behaviour
+    {
+        protected override void OnEnable() => GetComponent<AudioSource>()!.Play();
+    }
+
+    /// <summary>Puts away every other item and takes out the rest, swapping halves each frame.</summary>
+    private sealed class Pool : Behaviour
+    {
+        private int frame;
+
+        public List<SceneObject> Items { get; } = [];
+
+        protected override void OnUpdate()
+        {
+            frame++;
+            for (var i = 0; i < Items.Count; i++)
+            {
+                Items[i].SetActive((i + frame) % 2 == 0);
+            }
+        }
     }
 
     private sealed class Ticker : Behaviour

@@ -139,6 +139,27 @@ public sealed class TriggerPassTests : IDisposable
     }
 
     [Fact]
+    public void A_callback_that_moves_the_other_object_away_ends_the_overlap_and_a_return_starts_a_new_one()
+    {
+        var (a, b) = OverlappingPair();
+        var home = b.Rect.AnchoredPosition;
+        var onA = a.SceneObject.AddComponent<ContactRecorder>();
+        onA.OnContact = other => other.Rect.AnchoredPosition = new Vector2(5000f, 0f);
+        var onB = b.SceneObject.AddComponent<ContactRecorder>();
+
+        runner.Step(3);
+        Assert.Single(onA.Others);
+        Assert.Single(onB.Others);
+
+        onA.OnContact = null;
+        b.Rect.AnchoredPosition = home;
+        runner.Step(3);
+
+        Assert.Equal(2, onA.Others.Count);
+        Assert.Equal(2, onB.Others.Count);
+    }
+
+    [Fact]
     public void The_spatial_hash_finds_the_same_pairs_as_comparing_every_pair()
     {
         var random = new Random(7);

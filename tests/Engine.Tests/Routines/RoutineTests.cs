@@ -154,6 +154,61 @@ public sealed class RoutineTests : IDisposable
         Assert.True(healthy.IsDone);
     }
 
+    public enum SelfEnd
+    {
+        StopsItsHandle,
+        StopsAll,
+        DeactivatesItsObject,
+        DestroysItsObject,
+    }
+
+    [Theory]
+    [InlineData(SelfEnd.StopsItsHandle)]
+    [InlineData(SelfEnd.StopsAll)]
+    [InlineData(SelfEnd.DeactivatesItsObject)]
+    [InlineData(SelfEnd.DestroysItsObject)]
+    public void ARoutineThatEndsItselfAndThenReturnsEndsQuietly(SelfEnd how)
+    {
+        Routine? self = null;
+        IEnumerator EndsItself()
+        {
+            yield return null;
+            EndSelf(how, self!);
+            journal.Add("after");
+        }
+
+        self = host.StartRoutine(EndsItself());
+        runner.Step(2);
+
+        Assert.True(self.IsDone);
+        Assert.Equal(["after"], journal);
+        Assert.Empty(runner.Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ARoutineThatEndsItselfInsideANestedEnumeratorEndsQuietly()
+    {
+        Routine? self = null;
+        IEnumerator Inner()
+        {
+            yield return null;
+            host.StopRoutine(self);
+        }
+
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            journal.Add("after nested");
+        }
+
+        self = host.StartRoutine(Outer());
+        runner.Step(2);
+
+        Assert.True(self.IsDone);
+        Assert.Empty(journal);
+        Assert.Empty(runner.Log.OfLevel(LogLevel.Error));
+    }
+
     private IEnumerator Steps(params object?[] yields)
     {
         for (var i = 0; i < yields.Length; i++)
@@ -177,6 +232,25 @@ public sealed class RoutineTests : IDisposable
     {
         yield return other;
         journal.Add("after handle");
+    }
+
+    private void EndSelf(SelfEnd how, Routine self)
+    {
+        switch (how)
+        {
+            case SelfEnd.StopsItsHandle:
+                host.StopRoutine(self);
+                break;
+            case SelfEnd.StopsAll:
+                host.StopAllRoutines();
+                break;
+            case SelfEnd.DeactivatesItsObject:
+                host.SceneObject.SetActive(false);
+                break;
+            default:
+                SceneObject.DestroyImmediate(host.SceneObject);
+                break;
+        }
     }
 
     private static IEnumerator Failing()

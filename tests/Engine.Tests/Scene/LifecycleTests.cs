@@ -149,6 +149,149 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["spawned:Create", "spawned:Enable", "spawned:Start", "spawned:Update"], journal);
     }
 
+    [Fact]
+    public void DestroyingAnObjectFromItsOwnDisableHookStillDisablesTheRestOfItsSubtree()
+    {
+        var parent = new SceneObject("p");
+        var reactor = parent.AddComponent<HookReactor>();
+        var sibling = Add(parent);
+        var child = Child(parent, "c");
+        var childRecorder = Add(child);
+        reactor.OnDisabling = r => SceneObject.DestroyImmediate(r.SceneObject);
+        runner.Step();
+        journal.Clear();
+
+        parent.SetActive(false);
+        runner.Step();
+
+        Assert.True(child.IsDestroyed);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.False(childRecorder.IsActiveAndEnabled);
+        Assert.Equal(["p:Disable", "c:Disable", "p:Destroy", "c:Destroy"], journal);
+        Assert.Null(runner.World.FindFirst<HookRecorder>());
+        Assert.Equal(1, sibling.Updates);
+        Assert.Equal(1, childRecorder.Updates);
+    }
+
+    [Fact]
+    public void AComponentAddedInADisableHookDuringADeactivationJoinsTheObjectInactive()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<HookReactor>().OnDisabling = r => r.SceneObject.AddComponent<HookRecorder>();
+        Add(obj);
+
+        obj.SetActive(false);
+
+        Assert.Equal(["a:Create", "a:Enable", "a:Disable"], journal);
+        Assert.Equal(3, obj.Components.Count);
+        obj.SetActive(true);
+        Assert.Equal(["a:Create", "a:Enable", "a:Disable", "a:Enable", "a:Create", "a:Enable"], journal);
+    }
+
+    [Fact]
+    public void ReactivatingAnObjectFromItsOwnDisableHookLeavesItsWholeSubtreeEnabled()
+    {
+        var parent = new SceneObject("p");
+        parent.AddComponent<HookReactor>().OnDisabling = r => r.SceneObject.SetActive(true);
+        var sibling = Add(parent);
+        var child = Child(parent, "c");
+        var childRecorder = Add(child);
+
+        parent.SetActive(false);
+
+        Assert.True(parent.ActiveSelf);
+        Assert.True(parent.ActiveInHierarchy);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.True(sibling.IsActiveAndEnabled);
+        Assert.True(childRecorder.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void DisposingTheWorldDestroysObjectsThatDestroyHooksCreate()
+    {
+        SceneObject? spawned = null;
+        new SceneObject("a").AddComponent<HookReactor>().OnDestroying = _ =>
+        {
+            spawned = new SceneObject("spawned");
+            Add(spawned);
+        };
+        SceneObject.Destroy(new SceneObject("queued"));
+
+        runner.World.Dispose();
+
+        Assert.NotNull(spawned);
+        Assert.True(spawned.IsDestroyed);
+        Assert.Contains("spawned:Destroy", journal);
+        Assert.Empty(runner.World.Roots);
+    }
+
+    [Fact]
+    public void DisposingTheWorldFromAHookEndsTheFrameThere()
+    {
+        var built = false;
+        runner.World.Scenes.Register("Next", _ => built = true);
+        var obj = new SceneObject("a");
+        obj.AddComponent<HookReactor>().OnDisabling = _ => runner.World.Scenes.Load("Next");
+        obj.AddComponent<WorldEnder>();
+
+        runner.Step();
+
+        Assert.True(runner.World.IsDisposed);
+        Assert.False(built);
+    }
+
+    [Fact]
+    public void AChildThatLeavesItsParentDuringTheParentsActivationDoesNotHideTheNextSibling()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        Child(parent, "leaver").AddComponent<HookReactor>().OnCreating = r => r.SceneObject.KeepAcrossLoads();
+        var next = Child(parent, "next");
+        var recorder = Add(next);
+
+        parent.SetActive(true);
+
+        Assert.True(next.ActiveInHierarchy);
+        Assert.True(recorder.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void AChildThatLeavesItsParentDuringTheParentsDeactivationDoesNotKeepTheNextSiblingEnabled()
+    {
+        var parent = new SceneObject("p");
+        Child(parent, "leaver").AddComponent<HookReactor>().OnDisabling = r => r.Rect.SetParent(null);
+        var next = Child(parent, "next");
+        var recorder = Add(next);
+
+        parent.SetActive(false);
+
+        Assert.False(next.ActiveInHierarchy);
+        Assert.False(recorder.IsActiveAndEnabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DestroyingAParentAndItsChildInOneFrameRunsEachHookOnce(bool childFirst)
+    {
+        var parent = new SceneObject("p");
+        Add(parent);
+        var child = Child(parent, "c");
+        Add(child);
+        runner.Step();
+        journal.Clear();
+
+        SceneObject.Destroy(childFirst ? child : parent);
+        SceneObject.Destroy(childFirst ? parent : child);
+        runner.Step();
+
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+        Assert.Equal(1, journal.Count(e => e == "c:Disable"));
+        Assert.Equal(1, journal.Count(e => e == "c:Destroy"));
+        Assert.Equal(1, journal.Count(e => e == "p:Destroy"));
+        Assert.Empty(runner.World.Roots);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
@@ -159,6 +302,11 @@ public sealed class LifecycleTests : IDisposable
     private HookRecorder Add(SceneObject obj)
     {
         return obj.AddComponent<HookRecorder>();
+    }
+
+    private sealed class WorldEnder : Behaviour
+    {
+        protected override void OnUpdate() => World.Dispose();
     }
 
     private sealed class Thrower : Behaviour

@@ -87,6 +87,72 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(0, other.ChildCount);
     }
 
+    public static TheoryData<float, float, float, float, float> RotatedParentCases => new()
+    {
+        // from-parent rotation and uniform scale; to-parent rotation, uniform scale and pivot x
+        { 90f, 2f, 0f, 1f, 0.5f },
+        { 30f, 1f, -45f, 0.5f, 0f },
+        { -120f, 3f, 200f, 2f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RotatedParentCases))]
+    public void ReparentingUnderRotatedParentsKeepsTheWorldCornersWhereTheyWere(float fromRotation, float fromScale, float toRotation, float toScale, float toPivotX)
+    {
+        parent.Rect.AnchoredPosition = new Vector2(40, -25);
+        parent.Rect.LocalRotation = fromRotation;
+        parent.Rect.LocalScale = new Vector3(fromScale, fromScale, 1);
+        var other = new SceneObject("other");
+        other.Rect.AnchoredPosition = new Vector2(-70, 15);
+        other.Rect.Pivot = new Vector2(toPivotX, 0.25f);
+        other.Rect.LocalRotation = toRotation;
+        other.Rect.LocalScale = new Vector3(toScale, toScale, 1);
+        var child = ChildOf(parent);
+        child.Rect.AnchorMin = child.Rect.AnchorMax = new Vector2(0.25f, 1f);
+        child.Rect.Pivot = new Vector2(0f, 0.5f);
+        child.Rect.AnchoredPosition = new Vector2(12, -8);
+        child.Rect.LocalRotation = 15f;
+        var corners = WorldCorners(child.Rect);
+
+        child.Rect.SetParent(other.Rect, true);
+        AssertCorners(corners, WorldCorners(child.Rect));
+
+        child.Rect.SetParent(null, true);
+        AssertCorners(corners, WorldCorners(child.Rect));
+    }
+
+    [Fact]
+    public void AnObjectMovedUnderAnInactiveParentAndBackIsDisabledAndEnabledAgain()
+    {
+        var inactive = new SceneObject("inactive");
+        inactive.SetActive(false);
+        var child = ChildOf(parent);
+        var behaviour = child.AddComponent<HookRecorder>();
+
+        child.Rect.SetParent(inactive.Rect, false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.False(behaviour.IsActiveAndEnabled);
+        Assert.Equal(0, runner.World.FindAll<HookRecorder>().Count);
+
+        child.Rect.SetParent(parent.Rect, false);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.True(behaviour.IsActiveAndEnabled);
+        Assert.Equal(1, runner.World.FindAll<HookRecorder>().Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedObjectCannotBeReparentedNorTakeChildren(bool destroyChild)
+    {
+        var child = new SceneObject("child");
+        SceneObject.DestroyImmediate(destroyChild ? child : parent);
+
+        var error = Assert.Throws<InvalidOperationException>(() => child.Rect.SetParent(parent.Rect));
+        Assert.Contains("destroyed object '" + (destroyChild ? "child" : "parent") + "'", error.Message);
+        Assert.Equal(0, parent.ChildCount);
+    }
+
     [Fact]
     public void AnObjectCannotBecomeTheChildOfItsOwnDescendant()
     {
@@ -99,6 +165,20 @@ public sealed class RectTransformTests : IDisposable
         var child = new SceneObject("child");
         child.Rect.SetParent(owner.Rect, false);
         return child;
+    }
+
+    private static Vector2[] WorldCorners(RectTransform rect)
+    {
+        var r = rect.Rect;
+        return [rect.TransformPoint(new(r.XMin, r.YMin)), rect.TransformPoint(new(r.XMax, r.YMin)), rect.TransformPoint(new(r.XMax, r.YMax)), rect.TransformPoint(new(r.XMin, r.YMax))];
+    }
+
+    private static void AssertCorners(Vector2[] expected, Vector2[] actual)
+    {
+        for (var i = 0; i < expected.Length; i++)
+        {
+            AssertClose(expected[i], actual[i]);
+        }
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

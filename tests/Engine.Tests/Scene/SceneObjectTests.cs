@@ -1,4 +1,6 @@
+using System.Collections;
 using Engine.Core;
+using Engine.Physics;
 using Engine.Scene;
 
 namespace Engine.Tests.Scene;
@@ -92,6 +94,34 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(0, runner.World.FindAll<Derived>().Count);
     }
 
+    [Fact]
+    public void ACloneOfALiveRunningObjectStartsItsOwnLifeAndSharesNoRuntimeState()
+    {
+        var source = new SceneObject("Monster");
+        var counter = source.AddComponent<Counter>();
+        source.AddComponent<BoxTrigger>();
+        var running = counter.StartRoutine(Counter.Forever());
+        runner.Step(2);
+
+        var clone = SceneObject.Clone(source);
+        // Fields are copied as they stand, so the clone's counts begin at the source's.
+        var cloned = clone.GetComponent<Counter>()!;
+        Assert.Equal((1, 2), (cloned.Starts, cloned.Updates));
+        runner.Step();
+
+        Assert.Equal((2, 3), (cloned.Starts, cloned.Updates));
+        Assert.Equal((1, 3), (counter.Starts, counter.Updates));
+        Assert.Equal(2, runner.World.FindAll<Counter>().Count);
+        Assert.Equal(2, runner.World.Triggers.Count);
+
+        SceneObject.DestroyImmediate(clone);
+        Assert.False(running.IsDone);
+        Assert.Equal(1, runner.World.FindAll<Counter>().Count);
+        Assert.Equal(1, runner.World.Triggers.Count);
+        runner.Step();
+        Assert.Equal(4, counter.Updates);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
@@ -107,6 +137,25 @@ public sealed class SceneObjectTests : IDisposable
         public bool Created { get; private set; }
 
         protected override void OnCreate() => Created = true;
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Starts { get; private set; }
+
+        public int Updates { get; private set; }
+
+        public static IEnumerator Forever()
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+
+        protected override void OnStart() => Starts++;
+
+        protected override void OnUpdate() => Updates++;
     }
 
     private sealed class Derived : Holder

@@ -33,6 +33,28 @@ public sealed class DrawListAllocationTests
         Assert.Equal((Rows * ImagesPerRow) + 8, scene.Ui.DrawList.Count);
     }
 
+    [Fact]
+    public void Pressing_and_clicking_allocates_nothing_in_steady_state()
+    {
+        using var scene = new UiScene();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        var presses = button.SceneObject.AddComponent<PressCounter>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        for (var i = 0; i < 60; i++)
+        {
+            scene.Runner.Input.Click(new Vector2(120, 100));
+        }
+
+        scene.Runner.Step(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Runner.Step(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((60, 60), (presses.Count, clicks));
+    }
+
     /// <summary>2,000 images in rows, half of them filled, plus a laid-out row of digits and a line of text.</summary>
     private static void Populate(UiScene scene)
     {
@@ -58,5 +80,12 @@ public sealed class DrawListAllocationTests
         var text = scene.Add("text_tip", new Vector2(270, 800), new Vector2(300, 60)).AddComponent<Text>();
         text.Font = TinyFont.Create();
         text.Value = "AB g\nBA";
+    }
+
+    private sealed class PressCounter : Engine.Scene.Behaviour, IPointerPressHandler
+    {
+        public int Count { get; private set; }
+
+        public void OnPointerPress(PointerEvent pointer) => Count++;
     }
 }

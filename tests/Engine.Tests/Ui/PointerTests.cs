@@ -211,4 +211,66 @@ public sealed class PointerTests
 
         Assert.Null(scene.Ui.SelectedObject);
     }
+
+    [Fact]
+    public void A_listener_that_destroys_its_button_at_once_lets_the_others_run_and_the_next_press_go_below()
+    {
+        using var scene = new UiScene();
+        var below = scene.Add("below", new Vector2(120, 100), new Vector2(80, 80)).AddComponent<PointerRecorder>();
+        below.SceneObject.AddComponent<Image>();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        var heard = new List<string>();
+        button.OnClick.AddListener(() => SceneObject.DestroyImmediate(button.SceneObject));
+        button.OnClick.AddListener(() => heard.Add("second"));
+
+        scene.Runner.Input.Click(Overlap).Click(Overlap);
+        scene.Runner.Step(4);
+
+        Assert.Equal(["second"], heard);
+        Assert.Null(scene.Ui.SelectedObject);
+        Assert.Equal(["press below", "release below"], below.Log);
+        Assert.Empty(scene.Runner.Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_button_destroyed_between_press_and_release_gets_no_release_and_nothing_clicks()
+    {
+        using var scene = new UiScene();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        var recorder = button.SceneObject.AddComponent<PointerRecorder>();
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        scene.Runner.Input.MouseDown(Overlap);
+        scene.Runner.Step();
+        SceneObject.DestroyImmediate(button.SceneObject);
+
+        scene.Runner.Input.MouseUp(Overlap);
+        scene.Runner.Step();
+
+        Assert.Equal(["press btn"], recorder.Log);
+        Assert.Equal(0, clicked);
+        Assert.Null(scene.Ui.PressedObject);
+    }
+
+    [Fact]
+    public void Listeners_changed_during_a_click_take_effect_from_the_next_click()
+    {
+        using var scene = new UiScene();
+        var button = scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        var heard = new List<string>();
+        Action? once = null;
+        once = () =>
+        {
+            heard.Add("once");
+            button.OnClick.RemoveListener(once!);
+            button.OnClick.AddListener(() => heard.Add("added"));
+        };
+        button.OnClick.AddListener(once);
+        button.OnClick.AddListener(() => heard.Add("always"));
+
+        scene.Runner.Input.Click(Overlap).Click(Overlap);
+        scene.Runner.Step(4);
+
+        Assert.Equal(["once", "always", "always", "added"], heard);
+    }
 }

@@ -60,6 +60,7 @@ public sealed class GameControllerTests : IDisposable
     {
         App.EventMgr.TriggerEvent("LoadAssetFinish", []);
         world.PlayerObj.Rect.AnchoredPosition = new Vector2(-80, 40);
+        world.GameMgr.isGameStopped = false;
         world.GameMgr.isReward = true;
 
         App.EventMgr.TriggerEvent("OnRewardAds", []);

@@ -61,6 +61,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         }
     }
 
+    /// <summary>The idle objects of each template's pool, by template name: read-only, for run statistics.</summary>
+    public IEnumerable<KeyValuePair<string, int>> IdleCounts => poolDictionary.Select(pool => KeyValuePair.Create(pool.Key, pool.Value.Count));
+
     public bool IsInitialized(SceneObject? prefab) => prefab != null && poolDictionary.ContainsKey(prefab.Name);
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed class PanelObjectPool : Singleton<PanelObjectPool>
 
     public int MaxPoolSize => maxPoolSize;
 
+    /// <summary>The entries of each queue, by the name it is filed under: read-only, for run statistics.</summary>
+    public IEnumerable<KeyValuePair<string, int>> EntryCounts => panelPools.Select(pool => KeyValuePair.Create(pool.Key, pool.Value.Count));
+
     public void InstantiatePanel(string bundlePath, string? panelName, SceneObject? parent, Action<SceneObject?>? onPanelInstantiated)
     {
         if (string.IsNullOrEmpty(panelName))

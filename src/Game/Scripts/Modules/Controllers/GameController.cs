@@ -92,7 +92,9 @@ public sealed class GameController : Behaviour
     private void OnEventOnRewardAdsHanel(object[] args)
     {
         var game = GameManager.Instance;
-        if (!game.isReward)
+        // A reward asked for on the result screen restarts the level (the result screen handles
+        // it); a skill fired on the stopped level would only kill for points the restart keeps.
+        if (!game.isReward || game.isGameStopped)
         {
             return;
         }
