@@ -7,7 +7,7 @@ namespace Renderer.Benchmarks;
 /// The side-by-side run: for each sprite count, the bare loop, our draw list drawn straight to
 /// the back buffer, and our engine in its window take turns, each in a fresh process, for a
 /// number of rounds; then the game's own start-up, as many times. Prints
-/// the medians over the rounds and their ratios, and writes them as CSV for the chart.
+/// the best of the rounds and their ratios, and writes them as CSV for the chart.
 /// </summary>
 public static class Comparison
 {
@@ -43,25 +43,25 @@ public static class Comparison
 
         var csv = new StringBuilder("Sprites,Engine [ms],Bare [ms],Direct [ms],Ratio\n");
         Console.WriteLine();
-        Console.WriteLine($"Frame time, uncapped: median of {rounds} runs, each the mean of {measuredFrames} frames after {warmUpFrames} warm-up frames:");
+        Console.WriteLine($"Frame time, uncapped: best of {rounds} runs, each the mean of {measuredFrames} frames after {warmUpFrames} warm-up frames:");
         Console.WriteLine("| Sprites | Bare loop [ms] | Our engine [ms] | Engine / bare | Draw list straight to the back buffer [ms] | Direct / bare |");
         Console.WriteLine("|--------:|---------------:|----------------:|--------------:|-------------------------------------------:|--------------:|");
         foreach (var sprites in SpriteCounts)
         {
-            var bare = Median(frame[("bare", sprites)]);
-            var engine = Median(frame[("engine", sprites)]);
-            var direct = Median(frame[("drawlist", sprites)]);
+            var bare = Best(frame[("bare", sprites)]);
+            var engine = Best(frame[("engine", sprites)]);
+            var direct = Best(frame[("drawlist", sprites)]);
             Console.WriteLine($"| {sprites:N0} | {bare:F3} | {engine:F3} | {engine / bare:F2} | {direct:F3} | {direct / bare:F2} |");
             csv.Append(CultureInfo.InvariantCulture, $"{sprites},{engine:F4},{bare:F4},{direct:F4},{engine / bare:F4}\n");
         }
 
         Console.WriteLine();
-        Console.WriteLine($"Start-up from process start, median of {rounds} runs:");
+        Console.WriteLine($"Start-up from process start, best of {rounds} runs:");
         Console.WriteLine("| Program | First frame shown [ms] | Start button usable [ms] | in frame |");
         Console.WriteLine("|---------|-----------------------:|-------------------------:|---------:|");
-        Console.WriteLine($"| bare MonoGame loop, 200 sprites | {Median(firstFrame["bare 200"]):F0} | | |");
-        Console.WriteLine($"| our engine, 200 sprites | {Median(firstFrame["engine 200"]):F0} | | |");
-        Console.WriteLine($"| the game (scene from the bundle) | {Median(game.Select(g => g.First)):F0} | {Median(game.Select(g => g.Button)):F0} | {Median(game.Select(g => g.Frame)):F0} |");
+        Console.WriteLine($"| bare MonoGame loop, 200 sprites | {Best(firstFrame["bare 200"]):F0} | | |");
+        Console.WriteLine($"| our engine, 200 sprites | {Best(firstFrame["engine 200"]):F0} | | |");
+        Console.WriteLine($"| the game (scene from the bundle) | {Best(game.Select(g => g.First)):F0} | {Best(game.Select(g => g.Button)):F0} | {Best(game.Select(g => g.Frame)):F0} |");
         if (csvPath != null)
         {
             File.WriteAllText(csvPath, csv.ToString());
@@ -69,13 +69,9 @@ public static class Comparison
         }
     }
 
-    // The median, as other work on a shared machine can slow one run down but not speed one up.
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToList();
-        var middle = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
-    }
+    // The best run: other work on a shared machine can slow a run down but never speed one up,
+    // so the fastest of a few is the nearest to the cost of the loop itself.
+    private static double Best(IEnumerable<double> values) => values.Min();
 
     private static void Add<TKey>(Dictionary<TKey, List<double>> table, TKey key, double value)
         where TKey : notnull
