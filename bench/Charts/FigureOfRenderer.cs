@@ -16,7 +16,7 @@ public static class FigureOfRenderer
         var direct = table.Column("Direct [ms]");
         var rows = table.Rows.OrderBy(r => table.Number(r, sprites)).ToList();
         var chart = new LogLogChart("Drawing sprites under Xvfb (software GL), uncapped", "sprites per frame", "time per frame [ms]");
-        chart.Add(new Series("our engine (world + draw list + renderer)", new SKColor(31, 119, 180), [.. rows.Select(r => (table.Number(r, sprites), table.Number(r, engine)))]));
+        chart.Add(new Series("our engine in its window (+ render target and scaling pass)", new SKColor(31, 119, 180), [.. rows.Select(r => (table.Number(r, sprites), table.Number(r, engine)))]));
         chart.Add(new Series("bare MonoGame loop, one SpriteBatch", new SKColor(255, 127, 14), [.. rows.Select(r => (table.Number(r, sprites), table.Number(r, bare)))]));
         chart.Add(new Series("our draw list straight to the back buffer", new SKColor(44, 160, 44), [.. rows.Select(r => (table.Number(r, sprites), table.Number(r, direct)))]));
         chart.Add(new Series("bare loop + 20%", new SKColor(120, 120, 120), [.. rows.Select(r => (table.Number(r, sprites), 1.2 * table.Number(r, bare)))], Dashed: true));
