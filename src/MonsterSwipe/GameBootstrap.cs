@@ -4,7 +4,8 @@ namespace MonsterSwipe.Launcher;
 
 /// <summary>
 /// The game's side of start-up, the same with or without a window: the component classes that
-/// scene and template files may name, the scene, and the built-in player when asked for.
+/// scene and template files may name, the scene, the built-in player when asked for, and the
+/// program's trace of play in the log (<see cref="FirstShotTrace"/>).
 /// </summary>
 public sealed class GameBootstrap
 {
@@ -21,6 +22,7 @@ public sealed class GameBootstrap
             world.InputSource = new AutoPlayer(world, options.Seed ?? 1);
         }
 
+        FirstShotTrace.AddTo(world);
         world.Scenes.LoadNow(GameScene.Name);
     }
 }

@@ -57,6 +57,22 @@ public class CommandLineTests
         Assert.Contains("Headless run finished", run.StandardOutput, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void TheFirstShotOfEachLevelIsLoggedOnceBetweenItsStartAndTheNextLevel()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "3000", "--seed", "3", "--data-dir", data.Path], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = data.Log.Split('\n');
+        int LineOf(string text) => Array.FindIndex(lines, line => line.Contains(text, StringComparison.Ordinal));
+        Assert.True(LineOf("关卡 2 已开始") > 0, "the built-in player never reached level 2:\n" + data.Log);
+        Assert.Single(lines, line => line.Contains("[INFO] Player fired the first shot of level 1", StringComparison.Ordinal));
+        Assert.InRange(LineOf("Player fired the first shot of level 1"), LineOf("关卡 1 已开始"), LineOf("关卡 2 已开始"));
+        Assert.InRange(LineOf("Player fired the first shot of level 2"), LineOf("关卡 2 已开始"), lines.Length);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames must be a positive number")]
     [InlineData("--frames", "many", "many")]

@@ -68,6 +68,52 @@ public sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The colour of a pixel counted from the top left, as the screen shows it.</summary>
+    public Rgb Pixel(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), "Pixel (" + x + ", " + y + ") is outside the " + Width + "x" + Height + " image.");
+        }
+
+        var at = ((y * Width) + x) * Channels;
+        return new Rgb(pixels[at], pixels[at + 1], pixels[at + 2]);
+    }
+
+    /// <summary>How many pixels of the region (top left, width, height) match.</summary>
+    public int Count(PixelRegion region, Func<Rgb, bool> match)
+    {
+        var count = 0;
+        for (var y = region.Top; y < region.Top + region.Height; y++)
+        {
+            for (var x = region.Left; x < region.Left + region.Width; x++)
+            {
+                count += match(Pixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The average colour of a region.</summary>
+    public Rgb Average(PixelRegion region)
+    {
+        long r = 0, g = 0, b = 0;
+        for (var y = region.Top; y < region.Top + region.Height; y++)
+        {
+            for (var x = region.Left; x < region.Left + region.Width; x++)
+            {
+                var pixel = Pixel(x, y);
+                r += pixel.R;
+                g += pixel.G;
+                b += pixel.B;
+            }
+        }
+
+        var n = region.Area;
+        return new Rgb((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+
     private static byte[] Inflate(Stream compressed)
     {
         using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);

@@ -2,22 +2,20 @@ using System.Diagnostics;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Starts the built program (copied beside the tests) as a player would, under the current display, and waits for it.</summary>
+/// <summary>Starts the built program (copied beside the tests) as a player would, and waits for it, never longer than a time limit.</summary>
 public static class ProgramRunner
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
-
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MonsterSwipe.dll");
 
     /// <summary>Runs with <paramref name="args"/>; an environment value of null removes that variable.</summary>
     public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        using var process = Start(args, environment);
-        return Wait(process);
+        using var program = Start(args, environment);
+        return program.Wait();
     }
 
-    /// <summary>Starts without waiting, for tests that drive the window while it runs; finish with <see cref="Wait"/>.</summary>
-    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Starts without waiting, for tests that drive the window while it runs; finish with <see cref="RunningProgram.Wait"/>.</summary>
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,7 +30,14 @@ public static class ProgramRunner
             start.ArgumentList.Add(arg);
         }
 
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        ApplyEnvironment(start, environment ?? new Dictionary<string, string?>());
+        return new RunningProgram(Process.Start(start) ?? throw new InvalidOperationException("Could not start " + ProgramPath));
+    }
+
+    /// <summary>Sets the variables of <paramref name="environment"/> on a process to start; a null value removes the variable.</summary>
+    public static void ApplyEnvironment(ProcessStartInfo start, IReadOnlyDictionary<string, string?> environment)
+    {
+        foreach (var (name, value) in environment)
         {
             if (value == null)
             {
@@ -43,20 +48,5 @@ public static class ProgramRunner
                 start.Environment[name] = value;
             }
         }
-
-        return Process.Start(start) ?? throw new InvalidOperationException("Could not start " + ProgramPath);
-    }
-
-    public static RunResult Wait(Process process)
-    {
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("MonsterSwipe did not exit within " + Timeout + ": " + string.Join(' ', process.StartInfo.ArgumentList));
-        }
-
-        return new RunResult(process.ExitCode, output.Result, error.Result);
     }
 }

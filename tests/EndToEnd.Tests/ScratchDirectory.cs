@@ -7,7 +7,23 @@ public sealed class ScratchDirectory : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public string Log => System.IO.File.ReadAllText(File("MonsterSwipe.log"));
+    /// <summary>The program's log so far; empty before the program has made it. Read while the program still writes to it.</summary>
+    public string Log
+    {
+        get
+        {
+            try
+            {
+                using var stream = new FileStream(File("MonsterSwipe.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                return reader.ReadToEnd();
+            }
+            catch (FileNotFoundException)
+            {
+                return "";
+            }
+        }
+    }
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

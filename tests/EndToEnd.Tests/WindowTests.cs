@@ -2,17 +2,21 @@ using System.Globalization;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The program in a real window, under whatever display the suite runs with.</summary>
+/// <summary>The program in a real window, on the suite's display.</summary>
 [Collection(WindowCollection.Name)]
 public class WindowTests
 {
+    private readonly TestDisplay display;
+
+    public WindowTests(TestDisplay display) => this.display = display;
+
     [DisplayFact]
     public void AWindowRunSavesAPortraitScreenshotOfTheScene()
     {
         using var data = new ScratchDirectory();
         var shot = data.File("shot.png");
 
-        var run = ProgramRunner.Run(["--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--mute"]);
+        var run = ProgramRunner.Run(["--frames", "120", "--screenshot", shot, "--data-dir", data.Path, "--mute"], display.Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Read(shot);
@@ -26,7 +30,7 @@ public class WindowTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "null" });
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?>(display.Environment) { ["ALSOFT_DRIVERS"] = "null" });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain("No sound device", data.Log, StringComparison.Ordinal);
@@ -39,7 +43,7 @@ public class WindowTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path], new Dictionary<string, string?>(display.Environment) { ["ALSOFT_DRIVERS"] = "no-such-driver" });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(1, data.Log.Split('\n').Count(l => l.Contains("[INFO] No sound device, playing silent", StringComparison.Ordinal)));
@@ -50,7 +54,7 @@ public class WindowTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--frames", "30", "--frame-time", (1f / 120f).ToString(CultureInfo.InvariantCulture), "--data-dir", data.Path, "--mute", "--screenshot", data.File("s.png")]);
+        var run = ProgramRunner.Run(["--frames", "30", "--frame-time", (1f / 120f).ToString(CultureInfo.InvariantCulture), "--data-dir", data.Path, "--mute", "--screenshot", data.File("s.png")], display.Environment);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(data.File("s.png")));
@@ -61,20 +65,17 @@ public class WindowTests
     public void F12SavesANumberedScreenshotAndEscapePausesAndResumes()
     {
         using var data = new ScratchDirectory();
-        using var process = ProgramRunner.Start(["--frames", "240", "--mute", "--data-dir", data.Path]);
-        var window = Xdotool.WaitForWindow();
-        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("Window running", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "the window never ran");
-        Xdotool.Focus(window);
+        using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
 
-        Xdotool.Key(window, "F12");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(data.File("screenshot-1.png")), TimeSpan.FromSeconds(10)), "no screenshot-1.png");
-        Xdotool.Key(window, "Escape");
-        Assert.True(SpinWait.SpinUntil(() => data.Log.Contains("[INFO] Paused", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), "not paused");
-        Xdotool.Key(window, "Escape");
+        var shot = game.Screenshot();
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Paused");
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Resumed");
+        var run = game.Close();
 
-        var run = ProgramRunner.Wait(process);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("[INFO] Resumed", data.Log, StringComparison.Ordinal);
-        Assert.Equal((540, 960), (PngImage.Read(data.File("screenshot-1.png")).Width, PngImage.Read(data.File("screenshot-1.png")).Height));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(File.Exists(data.File("screenshot-1.png")));
     }
 }

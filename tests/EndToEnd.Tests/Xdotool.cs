@@ -1,48 +1,101 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace EndToEnd.Tests;
 
-/// <summary>Drives a real window the way a player would, through xdotool on the current X display.</summary>
-public static class Xdotool
+/// <summary>Drives a real window the way a player would, through xdotool on the test display.</summary>
+public sealed class Xdotool
 {
-    public static bool IsInstalled => (Environment.GetEnvironmentVariable("PATH") ?? "")
-        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-        .Any(directory => File.Exists(Path.Combine(directory, "xdotool")));
+    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly TestDisplay display;
+
+    public Xdotool(TestDisplay display) => this.display = display;
+
+    /// <summary>Why xdotool tests may be skipped here; null when they run (in CI they always run, and fail without xdotool).</summary>
+    public static string? SkipReason =>
+        TestDisplay.IsOnPath("xdotool") || TestDisplay.IsCi ? null : "xdotool is not installed.";
 
     /// <summary>
     /// The game's window, waiting for it to appear. It is found by its title, since SDL does not
     /// publish the window's process; tests that open windows share <see cref="WindowCollection"/>
-    /// so that only one is open at a time.
+    /// so that only one is open at a time. Only a shown window counts: one not yet mapped cannot take the keyboard.
     /// </summary>
-    public static string WaitForWindow()
+    public string WaitForWindow()
     {
         string? window = null;
-        var found = SpinWait.SpinUntil(
+        var found = Poll.Until(
             () =>
             {
-                window = Run("search", "--name", "^MonsterSwipe$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                window = Run("search", "--onlyvisible", "--name", "^MonsterSwipe$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
                 return window != null;
             },
-            TimeSpan.FromSeconds(20));
-        return found ? window! : throw new TimeoutException("No MonsterSwipe window appeared");
+            WindowTimeout);
+        return found ? window! : throw new TimeoutException("No MonsterSwipe window appeared within " + WindowTimeout);
     }
 
     /// <summary>Gives <paramref name="window"/> the keyboard; without a window manager nobody else does, and SDL ignores keys sent to an unfocused window.</summary>
-    public static void Focus(string window) => Run("windowfocus", "--sync", window);
+    public void Focus(string window) => Run("windowfocus", "--sync", window);
 
-    public static void Key(string window, string key) => Run("key", "--window", window, key);
+    public void Key(string window, string key) => Run("key", "--window", window, key);
 
-    private static string Run(params string[] args)
+    /// <summary>The size of the window's drawing area in pixels.</summary>
+    public (int Width, int Height) ClientSize(string window)
     {
+        var values = Run("getwindowgeometry", "--shell", window)
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+        return (int.Parse(values["WIDTH"], CultureInfo.InvariantCulture), int.Parse(values["HEIGHT"], CultureInfo.InvariantCulture));
+    }
+
+    public void Resize(string window, int width, int height) => Run("windowsize", "--sync", window, Text(width), Text(height));
+
+    /// <summary>Puts the pointer on a pixel of the window, counted from its top left.</summary>
+    public void MoveTo(string window, int x, int y) => Run("mousemove", "--sync", "--window", window, Text(x), Text(y));
+
+    /// <summary>
+    /// Moves the pointer by a step. While a button is held, the game sees relative steps as the
+    /// pointer moving, where an absolute jump may only be seen on release.
+    /// </summary>
+    public void MoveBy(int dx, int dy) => Run("mousemove_relative", "--sync", "--", Text(dx), Text(dy));
+
+    public void ButtonDown() => Run("mousedown", "1");
+
+    public void ButtonUp() => Run("mouseup", "1");
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string Run(params string[] args)
+    {
+        if (!TestDisplay.IsOnPath("xdotool"))
+        {
+            throw new InvalidOperationException("xdotool is not installed; the window tests need it (install xdotool).");
+        }
+
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
+        ProgramRunner.ApplyEnvironment(start, display.Environment);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool");
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(CommandTimeout))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish within " + CommandTimeout);
+        }
+
+        if (process.ExitCode != 0 && args[0] != "search")
+        {
+            throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + error.Result.Trim());
+        }
+
+        return output.Result;
     }
 }

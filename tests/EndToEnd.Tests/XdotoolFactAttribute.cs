@@ -1,17 +1,7 @@
 namespace EndToEnd.Tests;
 
-/// <summary>A test that presses keys in a real window: needs a display and xdotool.</summary>
+/// <summary>A test that drives a real window with xdotool: like <see cref="DisplayFactAttribute"/>, and skipped without xdotool outside CI.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {
-    public XdotoolFactAttribute()
-    {
-        if (!DisplayFactAttribute.HasDisplay)
-        {
-            Skip = "No display (DISPLAY and WAYLAND_DISPLAY unset); run under xvfb-run.";
-        }
-        else if (!Xdotool.IsInstalled)
-        {
-            Skip = "xdotool is not installed.";
-        }
-    }
+    public XdotoolFactAttribute() => Skip = TestDisplay.SkipReason ?? Xdotool.SkipReason;
 }

@@ -16,7 +16,7 @@ public static class ButtonArt
         yield return Labelled("btn_close", 200, 64, "CLOSE", 3, Palette.Red, Palette.RedDark, IconArt.Close);
         yield return Centred("btn_ads_wide", 300, 72, Palette.Green, Palette.GreenDark, IconArt.Video);
         yield return Round("button_round", RoundSize, Palette.NightGlow, Palette.NightMid, null);
-        yield return Round("btn_stop", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.Pause);
+        yield return Round("btn_stop", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.Again);
         yield return Round("btn_ads", RoundSize, Palette.Green, Palette.GreenDark, IconArt.Video);
         yield return Icon("btn_music_on", RoundSize, IconArt.MusicOn);
         yield return Icon("btn_music_off", RoundSize, IconArt.MusicOff);

@@ -89,6 +89,7 @@ public sealed class FirstScene : Behaviour
         resManager = ResManager.Instance;
         resManager.numberSprites = [];
         App.levelMgr.LayerTop = layerTop;
+        App.levelMgr.ResumeSavedLevel();
         App.GameMgr.isGameStopped = true;
         App.SoundMgr.Initialize();
         App.ABMgr.LoadAssetBundle(ResPath.BundleURL, OnBundleLoaded);
@@ -243,5 +244,8 @@ public sealed class FirstScene : Behaviour
         _ = args;
         App.GameMgr.isTutorialCompleted = true;
         App.PanelMgr.HideDicPanel(ResPath.Panel_tutorial);
+
+        // The level stood still while the tutorial was read.
+        Time.TimeScale = 1f;
     }
 }

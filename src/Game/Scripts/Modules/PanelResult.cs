@@ -1,13 +1,18 @@
 using Engine.Assets;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
-/// <summary>The result screen: the score reached, another try, or a rewarded advert that replays the level.</summary>
+/// <summary>The result screen: won or lost, the score reached, another try, or a rewarded advert that replays the level.</summary>
 public sealed class PanelResult : Behaviour
 {
+    public const string WinTitle = "LEVEL CLEARED";
+    public const string FailTitle = "GAME OVER";
+
     public SceneObject? digitContainerCur;
     public List<Sprite?> numberListCur = [];
+    public Text? titleText;
 
     public void OnAgainHandel()
     {
@@ -24,21 +29,36 @@ public sealed class PanelResult : Behaviour
 
     public void OnContinueHandel() => AgainGameHandel();
 
+    /// <summary>
+    /// Asks for the advert that replays the level. An advert closed early never answers, so each
+    /// press asks anew; while one is up the advert holds the input, so presses cannot pile up.
+    /// </summary>
     public void OnAdHandel()
     {
         App.GameMgr.restGame = true;
         App.levelMgr.isRestartGame = true;
+        App.GameMgr.isReward = false;
         App.GameMgr.OnAdHandel();
     }
 
     // The screen's layout may nest the digit row inside a frame, so it is looked for below the screen at any depth.
-    protected override void OnCreate() => digitContainerCur ??= FindBelow(SceneObject, "textSprite");
+    protected override void OnCreate()
+    {
+        digitContainerCur ??= FindBelow(SceneObject, "textSprite");
+        titleText ??= FindBelow(SceneObject, "title")?.GetComponent<Text>();
+    }
 
     protected override void OnEnable()
     {
         App.GameMgr.isReward = false;
         App.EventMgr.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
         App.GameMgr.DisplayProgress(digitContainerCur, numberListCur, App.levelMgr.currentScore);
+
+        // The tip that says so lasts a moment and an interstitial advert may hide it; the title stays.
+        if (titleText != null)
+        {
+            titleText.Value = App.GameMgr.isWin ? WinTitle : FailTitle;
+        }
     }
 
     protected override void OnDisable()

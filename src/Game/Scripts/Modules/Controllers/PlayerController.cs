@@ -125,13 +125,19 @@ public sealed class PlayerController : Behaviour
         rectTransform.Position = startPosition;
         UpdateFacing();
         parentRectTransform = MonsterManager.Instance.monsterParentRect;
+
+        // A level starts at full life, whatever the last one ended with.
+        if (liveBar != null)
+        {
+            liveBar.FillAmount = 1f;
+        }
     }
 
     private void OnEventOverGameHanel(object[] args)
     {
         StopAllRoutines();
         isShooting = false;
-        isFlashing = false;
+        StopFlash();
     }
 
     private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
@@ -260,6 +266,13 @@ public sealed class PlayerController : Behaviour
         isFlashing = true;
         flashStartedAt = Time.Now;
         hint.SetActive(true);
+    }
+
+    // A marker caught mid-blink by the end of a level would otherwise stay on into the next one.
+    private void StopFlash()
+    {
+        isFlashing = false;
+        hint?.SetActive(false);
     }
 
     private void UpdateFlash()

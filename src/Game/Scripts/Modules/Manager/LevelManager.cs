@@ -4,6 +4,7 @@ using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Serialization;
+using Engine.Timing;
 
 namespace MonsterSwipe;
 
@@ -33,6 +34,11 @@ public sealed class LevelManager : Singleton<LevelManager>
         LoadLevelData(level);
     }
 
+    /// <summary>
+    /// Starts play once the loading screen is done. A player who has not seen the tutorial reads
+    /// it over a still level: time stands until the tutorial is closed, so nothing moves, strikes
+    /// or counts down meanwhile.
+    /// </summary>
     public IEnumerator StartLevelAfterLoad()
     {
         var game = App.GameMgr;
@@ -44,6 +50,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (!game.isTutorialCompleted)
         {
             App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
+            Time.TimeScale = 0f;
         }
     }
 
@@ -98,13 +105,18 @@ public sealed class LevelManager : Singleton<LevelManager>
         MonsterAdManager.Instance.RandomShowAd();
     }
 
+    /// <summary>Saves the result with the level a new start resumes at: the next one after a win, the same one after a fail.</summary>
     public void SaveProgress(int level, float score)
     {
         var progress = GameProgressManager.Instance.LoadProgress();
         progress.currentLevel = level;
         progress.currentScore = score;
+        progress.resumeLevel = App.GameMgr.isWin ? level + 1 : level;
         GameProgressManager.Instance.SaveProgress(progress);
     }
+
+    /// <summary>Takes the level to play from the saved progress, so a new start goes on where the last run ended.</summary>
+    public void ResumeSavedLevel() => currentLevel = GameProgressManager.Instance.LoadProgress().resumeLevel;
 
     public void ShowPanelTips(string key, object? value) => App.tipsMgr.ShowTipsPanel(LayerTop, key, value);
 

@@ -19,6 +19,9 @@ public sealed class PlayerProgress
 
     public float historyTime { get; set; }
 
+    /// <summary>The level the next start plays: the one after a win, the same one after a fail; 0 plays the first.</summary>
+    public int resumeLevel { get; set; }
+
     public Dictionary<int, float> levelScores = [];
 
     public int dataVersion = CurrentDataVersion;

@@ -3,7 +3,7 @@ namespace MonsterSwipe;
 /// <summary>
 /// The progress file's form of <see cref="PlayerProgress"/>: plain fields and lists of pairs, so the
 /// record serializer writes every value, the maps included. A file that holds only the version
-/// reads back as a new record.
+/// reads back as a new record; one without the level to resume at resumes at the first level.
 /// </summary>
 [Serializable]
 public sealed class PlayerProgressFile
@@ -15,6 +15,7 @@ public sealed class PlayerProgressFile
     public float currentScore;
     public float currentTime;
     public float historyTime;
+    public int resumeLevel;
     public List<LevelScoreEntry>? levelScores;
     public List<ItemQuantityEntry>? availableItems;
 
@@ -27,6 +28,7 @@ public sealed class PlayerProgressFile
         currentScore = progress.currentScore,
         currentTime = progress.currentTime,
         historyTime = progress.historyTime,
+        resumeLevel = progress.resumeLevel,
         levelScores = [.. progress.levelScores.Select(p => new LevelScoreEntry { level = p.Key, score = p.Value })],
         availableItems = [.. progress.availableItems.Select(p => new ItemQuantityEntry { name = p.Key, quantity = p.Value })],
     };
@@ -42,6 +44,7 @@ public sealed class PlayerProgressFile
             currentScore = currentScore,
             currentTime = currentTime,
             historyTime = historyTime,
+            resumeLevel = resumeLevel,
         };
         foreach (var entry in levelScores ?? [])
         {

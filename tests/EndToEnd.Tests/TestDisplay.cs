@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The X display the window tests run on. The suite runs under a plain <c>dotnet test</c>, so
+/// where no display is set it brings its own: an Xvfb server on a free display number, started
+/// once for the window tests and stopped after them. Without a display and without Xvfb the
+/// window tests are skipped on a developer's machine, but fail in CI (CI=true), where a skip
+/// would hide that the window was never tested.
+/// </summary>
+public sealed class TestDisplay : IDisposable
+{
+    private const int FirstDisplayNumber = 90;
+    private const int DisplayNumbersTried = 100;
+    private const int StartAttempts = 5;
+    private const int SigTerm = 15;
+    private static readonly TimeSpan SocketTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly Process? server;
+    private readonly string? failure;
+
+    public TestDisplay()
+    {
+        if (ExistingDisplay is { } existing)
+        {
+            Name = existing;
+            return;
+        }
+
+        if (!IsOnPath("Xvfb"))
+        {
+            failure = MissingXvfbReason;
+            return;
+        }
+
+        try
+        {
+            (server, Name) = StartXvfb();
+        }
+        catch (InvalidOperationException e)
+        {
+            failure = e.Message;
+        }
+    }
+
+    /// <summary>Why window tests cannot run here and may be skipped; null when they run (or must run and fail, in CI).</summary>
+    public static string? SkipReason
+    {
+        get
+        {
+            if (ExistingDisplay != null || IsOnPath("Xvfb") || IsCi)
+            {
+                return null;
+            }
+
+            return MissingXvfbReason;
+        }
+    }
+
+    /// <summary>The display name (":N"), null when none could be had.</summary>
+    public string? Name { get; }
+
+    /// <summary>The environment the program and xdotool get (a fresh copy to add to): the display, and nothing of another one.</summary>
+    public Dictionary<string, string?> Environment => new()
+    {
+        ["DISPLAY"] = Name ?? throw new InvalidOperationException(failure ?? "No display."),
+        ["WAYLAND_DISPLAY"] = server != null ? null : System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+        ["SDL_VIDEODRIVER"] = null,
+    };
+
+    /// <summary>Whether the suite runs in CI, where window tests must run rather than be skipped.</summary>
+    public static bool IsCi => string.Equals(System.Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    private static string MissingXvfbReason => IsCi
+        ? "CI=true but there is no display and Xvfb is not installed, so the window tests cannot run (install xvfb)."
+        : "No display (DISPLAY is unset) and Xvfb is not installed; install xvfb to run the window tests.";
+
+    private static string? ExistingDisplay => System.Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
+
+    public static bool IsOnPath(string program) => (System.Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Any(directory => File.Exists(Path.Combine(directory, program)));
+
+    public void Dispose()
+    {
+        if (server == null)
+        {
+            return;
+        }
+
+        Stop(server);
+        server.Dispose();
+    }
+
+    /// <summary>Another server may take the same free number at the same moment; then the next one is tried.</summary>
+    private static (Process Server, string Name) StartXvfb()
+    {
+        var errors = new List<string>();
+        var number = FirstDisplayNumber;
+        for (var attempt = 0; attempt < StartAttempts; attempt++)
+        {
+            number = FreeDisplayNumber(number);
+            var server = Process.Start(new ProcessStartInfo("Xvfb")
+            {
+                ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            }) ?? throw new InvalidOperationException("Could not start Xvfb.");
+            var errorText = server.StandardError.ReadToEndAsync();
+            _ = server.StandardOutput.ReadToEndAsync();
+            if (WaitForSocket(server, number))
+            {
+                return (server, ":" + number);
+            }
+
+            Stop(server);
+            errors.Add(":" + number + ": " + errorText.Result.Trim());
+            server.Dispose();
+            number++;
+        }
+
+        throw new InvalidOperationException("Xvfb did not start: " + string.Join(" | ", errors));
+    }
+
+    /// <summary>
+    /// Ends the server with SIGTERM, on which it removes its lock file and socket; a killed
+    /// server leaves both behind and its display number looks taken from then on.
+    /// </summary>
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited && SendSignal(server.Id, SigTerm) == 0 && server.WaitForExit(StopTimeout))
+        {
+            return;
+        }
+
+        if (!server.HasExited)
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
+    private static int FreeDisplayNumber(int from)
+    {
+        for (var number = from; number < from + DisplayNumbersTried; number++)
+        {
+            if (!File.Exists("/tmp/.X" + number + "-lock") && !File.Exists(SocketPath(number)))
+            {
+                return number;
+            }
+        }
+
+        throw new InvalidOperationException("No free X display number from :" + from + " to :" + (from + DisplayNumbersTried - 1) + ".");
+    }
+
+    private static bool WaitForSocket(Process server, int number) =>
+        Poll.Until(() => server.HasExited || File.Exists(SocketPath(number)), SocketTimeout) && !server.HasExited;
+
+    private static string SocketPath(int number) => "/tmp/.X11-unix/X" + number;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+}
