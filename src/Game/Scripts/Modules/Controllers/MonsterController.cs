@@ -41,12 +41,20 @@ public sealed class MonsterController : Behaviour
     // nothing per frame once the list has grown.
     private readonly List<double> pendingStrikes = [];
 
+    // Where the crowd file keeps this monster: its place in the registry, its cell, and the frame it was filed in.
+    internal int crowdIndex;
+    internal (int X, int Y) crowdCell;
+    internal long crowdFrame = -1;
+
     public int hp { get; set; }
 
     public int damage { get; set; }
 
     /// <summary>Set while the mage's shooting routine runs; cleared whenever its routines are stopped.</summary>
     public bool isShooting { get; private set; }
+
+    /// <summary>Closer than this, another monster pushes this one away: 0.3 of its own height.</summary>
+    internal float CrowdThreshold => monsterRect.Rect.Height * 0.3f;
 
     private RectTransform monsterRect => Rect;
 
@@ -195,6 +203,7 @@ public sealed class MonsterController : Behaviour
         var player = ToArea(monsterParent, playerTransform);
         var self = ToArea(monsterParent, monsterRect);
         monsterRect.AnchoredPosition += DirectionOf(player - self) * moveSpeed * Time.DeltaTime;
+        MonsterCrowd.Moved(SceneObject.World!, this, monsterRect.AnchoredPosition);
         if (Vector2.Distance(self, player) <= attackRange)
         {
             AttackPlayer();
@@ -210,6 +219,7 @@ public sealed class MonsterController : Behaviour
         if (monsterRect.AnchoredPosition.Y > mageStopYPosition)
         {
             monsterRect.AnchoredPosition -= new Vector2(0f, moveSpeed * Time.DeltaTime);
+            MonsterCrowd.Moved(SceneObject.World!, this, monsterRect.AnchoredPosition);
             return;
         }
 
@@ -217,29 +227,62 @@ public sealed class MonsterController : Behaviour
         StartShooting();
     }
 
-    /// <summary>Pushes this monster half the overlap away from every other one closer than 0.3 of its height.</summary>
+    /// <summary>
+    /// Pushes this monster half the overlap away from every other one closer than 0.3 of its
+    /// height, in the order of the registry, each comparison from where the earlier pushes left
+    /// it. Only neighbours can be that close, so the crowd file gives those; should the pushes
+    /// carry this monster beyond half its threshold from where it began, monsters outside the
+    /// neighbourhood could come within reach, and the pass goes on over every monster after the
+    /// last one compared.
+    /// </summary>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
-        var threshold = monsterRect.Rect.Height * 0.3f;
-        var position = monsterRect.AnchoredPosition;
-        for (var i = 0; i < others.Count; i++)
+        var crowd = MonsterCrowd.Of(SceneObject.World!, others);
+        var threshold = CrowdThreshold;
+        var start = monsterRect.AnchoredPosition;
+        var position = start;
+        var next = 0;
+        if (crowd.TryGetNear(start, threshold, others, out var near))
         {
-            var other = others[i];
-            if (other == this)
+            next = others.Count;
+            foreach (var other in near)
             {
-                continue;
-            }
-
-            var otherPosition = other.monsterRect.AnchoredPosition;
-            var distance = Vector2.Distance(position, otherPosition);
-            if (distance < threshold)
-            {
-                position += DirectionOf(position - otherPosition) * (threshold - distance) * 0.5f;
-                position = new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
-                monsterRect.AnchoredPosition = position;
+                position = KeptApartFrom(other, position, threshold);
+                if (Vector2.Distance(position, start) > threshold * 0.5f)
+                {
+                    next = other.crowdIndex + 1;
+                    break;
+                }
             }
         }
+
+        for (var i = next; i < others.Count; i++)
+        {
+            position = KeptApartFrom(others[i], position, threshold);
+        }
+
+        MonsterCrowd.Moved(SceneObject.World!, this, position);
+    }
+
+    private Vector2 KeptApartFrom(MonsterController other, Vector2 position, float threshold)
+    {
+        if (other == this)
+        {
+            return position;
+        }
+
+        var otherPosition = other.monsterRect.AnchoredPosition;
+        var distance = Vector2.Distance(position, otherPosition);
+        if (!(distance < threshold))
+        {
+            return position;
+        }
+
+        position += DirectionOf(position - otherPosition) * (threshold - distance) * 0.5f;
+        position = new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
+        monsterRect.AnchoredPosition = position;
+        return position;
     }
 
     private void StartShooting()
