@@ -60,6 +60,23 @@ public sealed class ResumeTests : IDisposable
     }
 
     [Fact]
+    public void A_tutorial_read_once_is_not_shown_on_later_starts_and_saving_it_records_no_result()
+    {
+        App.GameMgr.isTutorialCompleted = false;
+        Levels.ResumeSavedLevel();
+        Assert.False(App.GameMgr.isTutorialCompleted);
+
+        Levels.SaveTutorialCompleted();
+        var saved = Progress.LoadProgress();
+        Assert.True(saved.tutorialCompleted);
+        Assert.Empty(saved.levelScores);
+
+        App.GameMgr.isTutorialCompleted = false;
+        Levels.ResumeSavedLevel();
+        Assert.True(App.GameMgr.isTutorialCompleted);
+    }
+
+    [Fact]
     public void The_game_starts_at_the_saved_level_and_the_loading_screen_shows_the_records()
     {
         var saved = new PlayerProgress { currentLevel = 2, currentScore = 41.6f, resumeLevel = 3 };

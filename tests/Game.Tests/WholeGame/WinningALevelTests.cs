@@ -30,6 +30,8 @@ public sealed class WinningALevelTests : IDisposable
         game.StartFromLoadingScreen(1);
         game.CloseTutorial();
         var overs = game.Count("OverGame");
+        var file = Path.Join(game.DataDirectory, GameProgressManager.FileName);
+        var savedBefore = game.Lines(LogLevel.Information, "Progress saved to: " + file);
 
         game.NextMonster(MonsterType.Warrior).OnHit(100);
         Assert.Equal(0, overs());
@@ -46,8 +48,7 @@ public sealed class WinningALevelTests : IDisposable
         Assert.Equal(["game6"], game.Digits(game.World.Find("Canvas/Layer_mid/panel_score")!));
         Assert.Equal("Congratulations On Passing\n", game.Shown<PanelTip>()?.textStr?.Value);
 
-        var file = Path.Join(game.DataDirectory, GameProgressManager.FileName);
-        Assert.Equal(1, game.Lines(LogLevel.Information, "Progress saved to: " + file));
+        Assert.Equal(savedBefore + 1, game.Lines(LogLevel.Information, "Progress saved to: " + file));
         var saved = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(file));
         Assert.Equal((1, 1, 6f, 1, 6f), (saved.dataVersion, saved.currentLevel, saved.currentScore, saved.highestLevel, saved.highestScore));
         Assert.Equal([(1, 6f)], saved.levelScores!.Select(e => (e.level, e.score)));

@@ -243,6 +243,7 @@ public sealed class FirstScene : Behaviour
     {
         _ = args;
         App.GameMgr.isTutorialCompleted = true;
+        App.levelMgr.SaveTutorialCompleted();
         App.PanelMgr.HideDicPanel(ResPath.Panel_tutorial);
 
         // The level stood still while the tutorial was read.

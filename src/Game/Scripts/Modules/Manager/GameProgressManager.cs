@@ -29,6 +29,12 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     {
         progress ??= new PlayerProgress();
         RecordBest(progress);
+        SaveRecord(progress);
+    }
+
+    /// <summary>Saves the record as it stands, without taking its current level and score as a result.</summary>
+    public void SaveRecord(PlayerProgress progress)
+    {
         var path = FilePath;
         if (fileMustStay && File.Exists(path))
         {

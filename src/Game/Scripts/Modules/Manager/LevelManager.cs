@@ -115,8 +115,30 @@ public sealed class LevelManager : Singleton<LevelManager>
         GameProgressManager.Instance.SaveProgress(progress);
     }
 
-    /// <summary>Takes the level to play from the saved progress, so a new start goes on where the last run ended.</summary>
-    public void ResumeSavedLevel() => currentLevel = GameProgressManager.Instance.LoadProgress().resumeLevel;
+    /// <summary>
+    /// Takes the level to play from the saved progress, so a new start goes on where the last run
+    /// ended; a player who has read the tutorial is not shown it again.
+    /// </summary>
+    public void ResumeSavedLevel()
+    {
+        var saved = GameProgressManager.Instance.LoadProgress();
+        currentLevel = saved.resumeLevel;
+        if (saved.tutorialCompleted)
+        {
+            App.GameMgr.isTutorialCompleted = true;
+        }
+    }
+
+    /// <summary>Records that the tutorial was read, keeping the rest of the saved progress.</summary>
+    public void SaveTutorialCompleted()
+    {
+        var progress = GameProgressManager.Instance.LoadProgress();
+        if (!progress.tutorialCompleted)
+        {
+            progress.tutorialCompleted = true;
+            GameProgressManager.Instance.SaveRecord(progress);
+        }
+    }
 
     public void ShowPanelTips(string key, object? value) => App.tipsMgr.ShowTipsPanel(LayerTop, key, value);
 

@@ -22,6 +22,9 @@ public sealed class PlayerProgress
     /// <summary>The level the next start plays: the one after a win, the same one after a fail; 0 plays the first.</summary>
     public int resumeLevel { get; set; }
 
+    /// <summary>The player has closed the tutorial once; later starts do not show it again.</summary>
+    public bool tutorialCompleted { get; set; }
+
     public Dictionary<int, float> levelScores = [];
 
     public int dataVersion = CurrentDataVersion;

@@ -16,6 +16,7 @@ public sealed class PlayerProgressFile
     public float currentTime;
     public float historyTime;
     public int resumeLevel;
+    public bool tutorialCompleted;
     public List<LevelScoreEntry>? levelScores;
     public List<ItemQuantityEntry>? availableItems;
 
@@ -29,6 +30,7 @@ public sealed class PlayerProgressFile
         currentTime = progress.currentTime,
         historyTime = progress.historyTime,
         resumeLevel = progress.resumeLevel,
+        tutorialCompleted = progress.tutorialCompleted,
         levelScores = [.. progress.levelScores.Select(p => new LevelScoreEntry { level = p.Key, score = p.Value })],
         availableItems = [.. progress.availableItems.Select(p => new ItemQuantityEntry { name = p.Key, quantity = p.Value })],
     };
@@ -45,6 +47,7 @@ public sealed class PlayerProgressFile
             currentTime = currentTime,
             historyTime = historyTime,
             resumeLevel = resumeLevel,
+            tutorialCompleted = tutorialCompleted,
         };
         foreach (var entry in levelScores ?? [])
         {
