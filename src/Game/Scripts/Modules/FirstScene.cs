@@ -91,6 +91,10 @@ public sealed class FirstScene : Behaviour
         App.levelMgr.LayerTop = layerTop;
         App.levelMgr.ResumeSavedLevel();
         App.GameMgr.isGameStopped = true;
+
+        // A reload over the tutorial would keep its stillness, and the loading screen's start
+        // waits in game time: the level could never start again.
+        Time.TimeScale = 1f;
         App.SoundMgr.Initialize();
         App.ABMgr.LoadAssetBundle(ResPath.BundleURL, OnBundleLoaded);
     }
