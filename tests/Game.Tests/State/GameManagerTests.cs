@@ -89,6 +89,22 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_level_started_again_before_the_pending_fail_is_not_failed_by_it()
+    {
+        StartLevel(1);
+        var overs = game.Count("OverGame");
+        App.GameMgr.UpdateActiveUINum(-7);
+        App.GameMgr.isGameStopped = true;
+        game.Runner.StepSeconds(0.2f);
+
+        StartLevel(1);
+        game.Runner.StepSeconds(1f);
+
+        Assert.Equal(0, overs());
+        Assert.False(App.GameMgr.isGameStopped);
+    }
+
+    [Fact]
     public void OnAdHandel_twice_asks_the_host_for_one_rewarded_video()
     {
         App.GameMgr.OnAdHandel();

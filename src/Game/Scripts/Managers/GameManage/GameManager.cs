@@ -32,6 +32,9 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void StartGame()
     {
+        // The stop button can start the level over within the half second between the last hit
+        // and its fail; that fail belongs to the level left behind.
+        StopAllRoutines();
         isGameStopped = false;
         Time.TimeScale = 1f;
         isReward = false;
