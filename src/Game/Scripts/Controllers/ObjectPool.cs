@@ -36,6 +36,19 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         SceneObject.Destroy(obj);
     }
 
+    /// <summary>
+    /// Empties the registered pool and takes it out of the registry: the play scene's controllers
+    /// do so when they are destroyed, so the next scene's objects find no pool of the last one.
+    /// </summary>
+    public static void ReleaseRegistered()
+    {
+        if (App.objectPool != null)
+        {
+            App.objectPool.ClearPool();
+            App.objectPool = null;
+        }
+    }
+
     /// <summary>Makes the pool of a template with up to <see cref="maxPoolSize"/> idle clones; a second call for the same template changes nothing.</summary>
     public void Initialize(SceneObject? prefab, int initialSize)
     {

@@ -48,11 +48,7 @@ public sealed class GameController : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (App.objectPool != null)
-        {
-            App.objectPool.ClearPool();
-            App.objectPool = null;
-        }
+        ObjectPool.ReleaseRegistered();
     }
 
     private void Unsubscribe()

@@ -81,11 +81,7 @@ public sealed class PlayerController : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (App.objectPool != null)
-        {
-            App.objectPool.ClearPool();
-            App.objectPool = null;
-        }
+        ObjectPool.ReleaseRegistered();
     }
 
     protected override void OnUpdate()
