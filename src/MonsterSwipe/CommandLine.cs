@@ -24,6 +24,7 @@ public sealed class CommandLine
         frames.Validators.Add(CheckFrames);
         frameTime.Validators.Add(CheckFrameTime);
         statsEvery.Validators.Add(CheckStatsEvery);
+        dataDirectory.Validators.Add(CheckDataDirectory);
         ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
@@ -60,6 +61,16 @@ public sealed class CommandLine
         if (result.GetValueOrDefault<int?>() is <= 0 and var count)
         {
             result.AddError("--stats-every must be a positive number of frames, not " + count + ".");
+        }
+    }
+
+    // The path is made absolute before the world starts, where a path of no name would throw.
+    private static void CheckDataDirectory(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (path != null && (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)))
+        {
+            result.AddError("--data-dir must name a directory, not \"" + path + "\".");
         }
     }
 

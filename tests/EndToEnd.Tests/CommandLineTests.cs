@@ -80,6 +80,7 @@ public class CommandLineTests
     [InlineData("--ads", "maybe", "maybe")]
     [InlineData("--screenshot", "x.png", "cannot be used with --headless")]
     [InlineData("--colour", "red", "--colour")]
+    [InlineData("--data-dir", "", "--data-dir must name a directory")]
     public void BadOptionsAreRefusedWithAMessageNamingThem(string option, string value, string message)
     {
         var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
