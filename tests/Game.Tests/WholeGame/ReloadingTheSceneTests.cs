@@ -23,5 +23,18 @@ public sealed class ReloadingTheSceneTests : IDisposable
         Assert.InRange(game.Levels.currentTime, 8.4f, 8.6f);
     }
 
+    [Fact]
+    public void A_reload_brings_the_waves_and_the_player_s_shots_back()
+    {
+        game.StartFromLoadingScreen(1);
+        game.CloseTutorial();
+
+        game.Game.LoadScene(GameScene.Name);
+        game.StartFromLoadingScreen(1);
+
+        Assert.NotNull(game.NextMonster(MonsterType.Warrior));
+        Assert.Equal(0, game.Log.Entries.Count(e => e.Level == Engine.Logging.LogLevel.Error));
+    }
+
     public void Dispose() => game.Dispose();
 }
