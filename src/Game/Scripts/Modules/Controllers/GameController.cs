@@ -81,6 +81,7 @@ public sealed class GameController : Behaviour
 
     private void OnEventOverGameHanel(object[] args) => StopAllRoutines();
 
+    // Nothing to undo here: the level's next "StartGame" clears the area and starts the waves anew.
     private void OnEventResetGameHanel(object[] args)
     {
     }
