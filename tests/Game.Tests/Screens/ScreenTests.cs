@@ -112,6 +112,23 @@ public sealed class ScreenTests : IDisposable
         Assert.False(App.GameMgr.isGameStopped);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.1f)]
+    public void A_second_press_of_the_start_button_while_the_level_comes_up_starts_nothing_more(float between)
+    {
+        var starts = game.Count("StartGame");
+        var loading = new SceneObject(ResPath.Panel_load).AddComponent<PanelLoad>();
+        Select("btn_start");
+
+        loading.OnBtnClick();
+        game.Runner.StepSeconds(between);
+        loading.OnBtnClick();
+        game.Runner.StepSeconds(1f);
+
+        Assert.Equal(1, starts());
+    }
+
     [Fact]
     public void The_close_button_hides_the_screen_that_carries_it()
     {

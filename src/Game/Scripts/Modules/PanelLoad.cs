@@ -20,11 +20,15 @@ public sealed class PanelLoad : Behaviour
 
     private PlayerProgress progress = new();
 
+    // The screen stays up for a moment after its start; a second press then would start the level twice.
+    private bool isStarting;
+
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        if (World.Current?.Ui.SelectedObject?.Name == "btn_start")
+        if (World.Current?.Ui.SelectedObject?.Name == "btn_start" && !isStarting)
         {
+            isStarting = true;
             StartRoutine(UpdateProgressBar());
         }
     }
@@ -49,6 +53,7 @@ public sealed class PanelLoad : Behaviour
 
     protected override void OnEnable()
     {
+        isStarting = false;
         // Read once per showing: the records change only at a result, which the loading screen never overlaps.
         progress = GameProgressManager.Instance.LoadProgress();
         var levels = App.levelMgr;
