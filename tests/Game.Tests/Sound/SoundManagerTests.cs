@@ -48,6 +48,36 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Effects_asked_for_every_frame_while_all_sources_play_warn_at_most_once_a_second()
+    {
+        Sound.AddAudioClip("attack", Clip("attack"));
+        for (var i = 0; i < 10; i++)
+        {
+            Sound.PlaySFX("attack", 1f);
+        }
+
+        for (var i = 0; i < 60; i++)
+        {
+            Sound.PlaySFX("attack", 1f);
+        }
+
+        Assert.Equal(1, game.Log.Count(LogLevel.Warning, "没有空闲的音效源，无法播放音效：attack"));
+
+        game.Runner.StepSeconds(0.5f);
+        Sound.PlaySFX("attack", 1f);
+        Assert.Equal(1, game.Log.Count(LogLevel.Warning, "没有空闲的音效源，无法播放音效：attack"));
+
+        // The one-second clips are over: the sources fill again and the next one short warns again.
+        game.Runner.StepSeconds(0.6f);
+        for (var i = 0; i < 11; i++)
+        {
+            Sound.PlaySFX("attack", 1f);
+        }
+
+        Assert.Equal(2, game.Log.Count(LogLevel.Warning, "没有空闲的音效源，无法播放音效：attack"));
+    }
+
+    [Fact]
     public void An_effect_never_added_plays_nothing_and_logs_nothing()
     {
         Sound.PlaySFX("never", 1f);

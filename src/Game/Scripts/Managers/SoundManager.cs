@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Logging;
 using Engine.Scene;
+using Engine.Timing;
 
 namespace MonsterSwipe;
 
@@ -14,6 +15,12 @@ public sealed class SoundManager : Singleton<SoundManager>
     public bool sfxEnabled;
 
     private readonly Dictionary<string, AudioClip?> audioClips = new(StringComparer.Ordinal);
+
+    // Warriors at the player start an attack, and so its sound, every frame: a warning each time
+    // would flood the log and allocate every frame, so it is given at most once a second.
+    private const double BusyWarningInterval = 1.0;
+
+    private double nextBusyWarningAt = double.MinValue;
 
     /// <summary>Makes the music source and the effect sources; a second call keeps the first ones.</summary>
     public void Initialize()
@@ -58,7 +65,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         var source = sfxSources.Find(s => !s.IsPlaying);
         if (source == null)
         {
-            Log.Warning("没有空闲的音效源，无法播放音效：" + clipName);
+            WarnAllBusy(clipName);
             return;
         }
 
@@ -81,6 +88,15 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (soundSource is { IsPlaying: false })
         {
             soundSource.Resume();
+        }
+    }
+
+    private void WarnAllBusy(string clipName)
+    {
+        if (Time.Now >= nextBusyWarningAt)
+        {
+            nextBusyWarningAt = Time.Now + BusyWarningInterval;
+            Log.Warning("没有空闲的音效源，无法播放音效：" + clipName);
         }
     }
 
