@@ -101,28 +101,7 @@ public static class Art
     }
 
     /// <summary>A four-pointed sparkle, used for stars, hit flashes and the skill's glints.</summary>
-    public static SKPath Sparkle(float x, float y, float outer, float inner)
-    {
-        using var pathBuilder = new SKPathBuilder();
-        for (var i = 0; i < 8; i++)
-        {
-            var angle = i * Math.PI / 4;
-            var r = i % 2 == 0 ? outer : inner;
-            var px = x + (float)(Math.Sin(angle) * r);
-            var py = y - (float)(Math.Cos(angle) * r);
-            if (i == 0)
-            {
-                pathBuilder.MoveTo(px, py);
-            }
-            else
-            {
-                pathBuilder.LineTo(px, py);
-            }
-        }
-
-        pathBuilder.Close();
-        return pathBuilder.Detach();
-    }
+    public static SKPath Sparkle(float x, float y, float outer, float inner) => Burst(x, y, 4, outer, inner);
 
     /// <summary>A many-pointed burst star for impacts.</summary>
     public static SKPath Burst(float x, float y, int points, float outer, float inner)
