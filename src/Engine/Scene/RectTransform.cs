@@ -34,6 +34,12 @@ public sealed class RectTransform
 
     public SceneObject SceneObject { get; }
 
+    /// <summary>How many of this object's trigger shapes sit in a query grid, which must hear when the rect moves.</summary>
+    internal int TriggerWatchers { get; set; }
+
+    /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
+    internal bool IsNotedMoved { get; set; }
+
     public RectTransform? Parent { get; private set; }
 
     public int ChildCount => children.Count;
@@ -316,6 +322,11 @@ public sealed class RectTransform
         }
 
         stale = true;
+        if (TriggerWatchers > 0)
+        {
+            SceneObject.World?.Triggers.NoteMoved(this);
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkStale();
