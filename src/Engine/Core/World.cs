@@ -32,6 +32,7 @@ public sealed class World : IDisposable
     private readonly List<SceneObject> destroyQueue = [];
     private readonly HashSet<SceneObject> queuedForDestroy = new(ReferenceEqualityComparer.Instance);
     private readonly Action<Exception> reportPostedFailure;
+    private readonly bool ownedDataDirectory;
     private bool updatesHaveGaps;
     private bool fixedUpdatesHaveGaps;
 
@@ -47,7 +48,10 @@ public sealed class World : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         MainCamera.Aspect = (float)options.ScreenWidth / options.ScreenHeight;
         InputSource = options.InputSource ?? new NullInputSource();
-        Paths = options.Paths ?? DataPaths.Default();
+        // Only the program knows the player's data directory; any other world (a test, a
+        // benchmark) saves into a directory of its own that goes with it.
+        ownedDataDirectory = options.Paths == null;
+        Paths = options.Paths ?? DataPaths.Temporary();
         Scheduler = new Scheduler(Logger, () => Clock.Time, () => Clock.FrameCount);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem();
@@ -189,10 +193,30 @@ public sealed class World : IDisposable
         destroyQueue.Clear();
         queuedForDestroy.Clear();
         Audio.Dispose();
+        if (ownedDataDirectory)
+        {
+            DeleteOwnedDataDirectory();
+        }
+
         IsDisposed = true;
         if (current == this)
         {
             current = null;
+        }
+    }
+
+    private void DeleteOwnedDataDirectory()
+    {
+        try
+        {
+            if (Directory.Exists(Paths.PersistentDataPath))
+            {
+                Directory.Delete(Paths.PersistentDataPath, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Warning("Could not remove the temporary data directory " + Paths.PersistentDataPath + ": " + e.Message);
         }
     }
 
