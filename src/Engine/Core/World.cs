@@ -140,6 +140,24 @@ public sealed class World : IDisposable
         FlushDestroyed();
     }
 
+    /// <summary>Creates a live root object in this world.</summary>
+    public SceneObject CreateObject(string name) => SceneObject.CreateIn(this, name);
+
+    /// <summary>
+    /// Clones <paramref name="template"/> and its subtree into this world, under
+    /// <paramref name="parent"/> (which must be in this world) or as a root, named like the
+    /// template with "(Clone)".
+    /// </summary>
+    public SceneObject Clone(SceneObject template, RectTransform? parent = null)
+    {
+        if (parent != null && parent.SceneObject.World != this)
+        {
+            throw new ArgumentException("The parent '" + parent.SceneObject.Name + "' is not in this world.", nameof(parent));
+        }
+
+        return SceneObject.CloneInto(this, template, parent);
+    }
+
     /// <summary>Finds an object by a slash path from a root, such as "Canvas/Layer_mid/Game".</summary>
     public SceneObject? Find(string path)
     {

@@ -64,7 +64,8 @@ public abstract class Behaviour : Component
 
     internal int FixedUpdateIndex { get; set; } = -1;
 
-    internal World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
+    /// <summary>The world this behaviour's object lives in; reading it on a template (an object in no world) throws.</summary>
+    public World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
     /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
     internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
