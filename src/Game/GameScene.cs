@@ -21,7 +21,7 @@ public static class GameScene
         AssetBundle bundle;
         try
         {
-            bundle = AssetBundle.LoadFromFile(path);
+            bundle = AssetBundle.LoadFromFile(path, world);
         }
         catch (AssetBundleException e)
         {
@@ -38,7 +38,7 @@ public static class GameScene
         }
 
         // A copy, so the bundle's cached template stays a template; the copy keeps the tree's own name.
-        var scene = SceneObject.Clone(template);
+        var scene = world.Clone(template);
         scene.Name = template.Name;
     }
 }
