@@ -56,6 +56,7 @@ public sealed class World : IDisposable
         Ui = new UiSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
+        Window = new NullWindowControl(this);
         Scenes = new SceneLoader(this);
         reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
         current = this;
@@ -93,6 +94,9 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
 
     public HostBridge Host { get; }
+
+    /// <summary>The window the world runs in: the backend's, or a <see cref="NullWindowControl"/> without one.</summary>
+    public IWindowControl Window { get; set; }
 
     public SceneLoader Scenes { get; }
 
