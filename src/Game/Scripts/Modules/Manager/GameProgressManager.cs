@@ -16,6 +16,9 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
     public const string FileName = "playerProgress.json";
 
+    /// <summary>The largest progress file read: the record is a few hundred bytes, so anything near this is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private const string TemporaryPrefix = FileName + AtomicFile.TemporaryMarker;
 
     // Set when a file that must not be overwritten could not be moved aside.
@@ -73,7 +76,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         PlayerProgressFile record;
         try
         {
-            record = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
+            // Only a plain file is opened: a pipe would hang start-up and a device never end.
+            record = JsonRecord.Deserialize<PlayerProgressFile>(RegularFile.ReadAllText(path, MaxFileBytes));
         }
         catch (Exception e)
         {
