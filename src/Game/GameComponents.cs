@@ -25,6 +25,9 @@ public static class GameComponents
         registry.Register<PanelResult>();
         registry.Register<PanelTip>();
         registry.Register<PanelTutorial>();
+        registry.Register<PanelPause>();
+        registry.Register<PanelSettings>();
+        registry.Register<PanelConfirm>();
         registry.Register<BtnClose>();
         registry.Register<UIBtnScaleEffect>();
     }

@@ -10,6 +10,8 @@ public sealed class CommandLine
     private readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames (headless default: " + LaunchOptions.DefaultHeadlessFrames + ").", HelpName = "N" };
     private readonly Option<float> frameTime = new("--frame-time") { Description = "Seconds per frame.", HelpName = "S", DefaultValueFactory = _ => LaunchOptions.DefaultFrameTime };
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play." };
+    private readonly Option<float> autoplayPace = new("--autoplay-pace") { Description = "Actions a second of the built-in player (default: " + AutoPlayerPace.Default.ActionsPerSecond + "; a calm new player makes about 1).", HelpName = "N", DefaultValueFactory = _ => AutoPlayerPace.Default.ActionsPerSecond };
+    private readonly Option<int> autoplayReaction = new("--autoplay-reaction") { Description = "Reaction time of the built-in player in milliseconds: each press answers what was on the screen that long before (default: 0).", HelpName = "MS", DefaultValueFactory = _ => 0 };
     private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random draws, for a repeatable run.", HelpName = "N" };
     private readonly Option<string?> dataDirectory = new("--data-dir") { Description = "Directory for progress, the log and screenshots.", HelpName = "DIR" };
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG when the window closes (with --frames, after that many frames).", HelpName = "FILE" };
@@ -25,10 +27,12 @@ public sealed class CommandLine
         frameTime.Validators.Add(CheckFrameTime);
         statsEvery.Validators.Add(CheckStatsEvery);
         dataDirectory.Validators.Add(CheckDataDirectory);
+        autoplayPace.Validators.Add(CheckAutoplayPace);
+        autoplayReaction.Validators.Add(CheckAutoplayReaction);
         ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
-            headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
+            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
         };
         Root.Validators.Add(CheckCombination);
         Root.SetAction(parse => run(Read(parse)));
@@ -64,6 +68,24 @@ public sealed class CommandLine
         }
     }
 
+    private static void CheckAutoplayPace(OptionResult result)
+    {
+        var pace = result.GetValueOrDefault<float>();
+        if (!(pace > 0f && pace <= AutoPlayerPace.MaxActionsPerSecond))
+        {
+            result.AddError("--autoplay-pace must be more than 0 and at most " + AutoPlayerPace.MaxActionsPerSecond + " actions a second, not " + pace + ".");
+        }
+    }
+
+    private static void CheckAutoplayReaction(OptionResult result)
+    {
+        var milliseconds = result.GetValueOrDefault<int>();
+        if (milliseconds is < 0 or > (int)(AutoPlayerPace.MaxReactionSeconds * 1000))
+        {
+            result.AddError("--autoplay-reaction must be 0 to " + (int)(AutoPlayerPace.MaxReactionSeconds * 1000) + " milliseconds, not " + milliseconds + ".");
+        }
+    }
+
     // The path is made absolute before the world starts, where a path of no name would throw.
     private static void CheckDataDirectory(OptionResult result)
     {
@@ -80,6 +102,7 @@ public sealed class CommandLine
         Frames = parse.GetValue(frames),
         FrameTime = parse.GetValue(frameTime),
         Autoplay = parse.GetValue(autoplay),
+        AutoplayPace = new AutoPlayerPace(parse.GetValue(autoplayPace), parse.GetValue(autoplayReaction) / 1000f),
         Seed = parse.GetValue(seed),
         DataDirectory = parse.GetValue(dataDirectory),
         ScreenshotPath = parse.GetValue(screenshot),
@@ -99,6 +122,11 @@ public sealed class CommandLine
         if (!result.GetValue(headless) && result.GetValue(stats) != null)
         {
             result.AddError("--stats is for headless runs; add --headless.");
+        }
+
+        if (!result.GetValue(autoplay) && (result.GetResult(autoplayPace) is { Implicit: false } || result.GetResult(autoplayReaction) is { Implicit: false }))
+        {
+            result.AddError("--autoplay-pace and --autoplay-reaction set the built-in player's pace; add --autoplay.");
         }
 
         if (result.GetValue(statsEvery) != null && result.GetValue(stats) == null)

@@ -17,6 +17,7 @@ public static class App
     public static TipsManager tipsMgr = null!;
     public static LevelManager levelMgr = null!;
     public static UIManager uiMgr = null!;
+    public static SettingsManager SettingsMgr = null!;
 
     static App() => Initialize();
 
@@ -38,5 +39,6 @@ public static class App
         tipsMgr = TipsManager.Instance;
         levelMgr = LevelManager.Instance;
         uiMgr = UIManager.Instance;
+        SettingsMgr = SettingsManager.Instance;
     }
 }
