@@ -45,6 +45,20 @@ public class CommandLineTests
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
+    [OffscreenFact]
+    public void AScreenshotThatCannotBeSavedFailsTheRunAndLeavesNoFile()
+    {
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("plain"), "a file, not a directory");
+        var shot = data.File(Path.Combine("plain", "shot.png"));
+
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Screenshot not saved: " + shot, data.Log, StringComparison.Ordinal);
+        Assert.Equal(["MonsterSwipe.log", "plain"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void AHeadlessRunPlaysItsFramesAndLogsToTheDataDirectory()
     {
@@ -75,9 +89,11 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frames", "0", "--frames must be a positive number")]
-    [InlineData("--frames", "many", "many")]
+    [InlineData("--frames", "many", "--frames must be a positive number of frames, not \"many\".")]
+    [InlineData("--frames", "99999999999", "--frames must be a positive number of frames, not \"99999999999\".")]
     [InlineData("--frame-time", "0", "--frame-time must be more than 0")]
-    [InlineData("--ads", "maybe", "maybe")]
+    [InlineData("--frame-time", "abc", "--frame-time must be more than 0 and at most 1 second, not \"abc\".")]
+    [InlineData("--ads", "maybe", "--ads must be on or off, not \"maybe\".")]
     [InlineData("--screenshot", "x.png", "cannot be used with --headless")]
     [InlineData("--colour", "red", "--colour")]
     [InlineData("--data-dir", "", "--data-dir must name a directory")]
@@ -85,8 +101,9 @@ public class CommandLineTests
     {
         var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
 
-        Assert.NotEqual(0, run.ExitCode);
+        Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+        Assert.All(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("MonsterSwipe: ", line, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -26,10 +26,16 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
 
     public static BundleRequest Open(string url) => new(url);
 
-    /// <summary>Starts the request; yield it in a routine to wait for it.</summary>
-    public BundleRequest Send()
+    /// <summary>
+    /// Starts the request, to complete in the world of the running frame: the form game scripts
+    /// use. Yield it in a routine to wait for it.
+    /// </summary>
+    public BundleRequest Send() => Send(World.Current ?? throw World.NoWorld("the bundle request for " + Url));
+
+    /// <summary>Starts the request, to complete in <paramref name="world"/>, which the bundle then belongs to.</summary>
+    public BundleRequest Send(World world)
     {
-        lifetime.Send(this, "the bundle request for " + Url, OpenAndDeliver);
+        lifetime.Send(this, "the bundle request for " + Url, world, OpenAndDeliver);
         return this;
     }
 
@@ -69,7 +75,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
             return;
         }
 
-        var (bundle, failure) = download.Data == null ? (null, download) : OpenBundle(download.Data, Path.GetFileName(path));
+        var (bundle, failure) = download.Data == null ? (null, download) : OpenBundle(download.Data, Path.GetFileName(path), world);
         if (lifetime.IsDisposed)
         {
             bundle?.Unload(true);
@@ -79,11 +85,11 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         LaterFrame.Post(world, sentIn, () => Complete(bundle, failure));
     }
 
-    private static (AssetBundle? Bundle, Download Failure) OpenBundle(byte[] data, string name)
+    private static (AssetBundle? Bundle, Download Failure) OpenBundle(byte[] data, string name, World world)
     {
         try
         {
-            return (AssetBundle.LoadFromMemory(data, name), default);
+            return (AssetBundle.LoadFromMemory(data, name, world), default);
         }
         catch (AssetBundleException e)
         {

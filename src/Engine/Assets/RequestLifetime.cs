@@ -3,8 +3,8 @@ using Engine.Core;
 namespace Engine.Assets;
 
 /// <summary>
-/// The life of a request that works off the main thread and completes on it: sent once, from
-/// a running world; dropped when disposed, which also cancels the work in flight.
+/// The life of a request that works off the main thread and completes on it: sent once, for
+/// one world; dropped when disposed, which also cancels the work in flight.
 /// </summary>
 internal sealed class RequestLifetime
 {
@@ -16,11 +16,11 @@ internal sealed class RequestLifetime
     public bool IsDisposed => disposed;
 
     /// <summary>
-    /// Starts <paramref name="work"/> off the main thread with the world, the frame the request
-    /// was sent in (so it completes in a later one) and the cancellation of a dispose.
-    /// <paramref name="what"/> names the request in errors, such as "the request to URL".
+    /// Starts <paramref name="work"/> off the main thread with the world it completes in, the
+    /// frame the request was sent in (so it completes in a later one) and the cancellation of a
+    /// dispose. <paramref name="what"/> names the request in errors, such as "the request to URL".
     /// </summary>
-    public void Send(object owner, string what, Func<World, long, CancellationToken, Task> work)
+    public void Send(object owner, string what, World world, Func<World, long, CancellationToken, Task> work)
     {
         ObjectDisposedException.ThrowIf(disposed, owner);
         if (sent)
@@ -28,7 +28,6 @@ internal sealed class RequestLifetime
             throw new InvalidOperationException("Already sent: " + what + ".");
         }
 
-        var world = World.Current ?? throw World.NoWorld(what);
         sent = true;
         var sentIn = world.Clock.FrameCount;
         var token = cancel.Token;

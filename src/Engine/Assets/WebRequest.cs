@@ -22,10 +22,16 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
     public static WebRequest Get(string url) => new(url);
 
-    /// <summary>Starts the download off the main thread; yield the request in a routine to wait for it.</summary>
-    public WebRequest Send()
+    /// <summary>
+    /// Starts the download off the main thread, to complete in the world of the running frame:
+    /// the form game scripts use. Yield the request in a routine to wait for it.
+    /// </summary>
+    public WebRequest Send() => Send(World.Current ?? throw World.NoWorld("the request to " + Url));
+
+    /// <summary>Starts the download off the main thread, to complete in <paramref name="world"/>.</summary>
+    public WebRequest Send(World world)
     {
-        lifetime.Send(this, "the request to " + Url, FetchAndDeliver);
+        lifetime.Send(this, "the request to " + Url, world, FetchAndDeliver);
         return this;
     }
 

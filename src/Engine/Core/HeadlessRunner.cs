@@ -6,7 +6,8 @@ namespace Engine.Core;
 
 /// <summary>
 /// Runs a world without a window or sound card: frames are stepped by the caller with a chosen
-/// frame time, input comes from a script, and the log is kept in memory.
+/// frame time, input comes from a script, and the log is kept in memory. Without
+/// <c>paths</c> its files go to a temporary directory of its own, never the player's.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {

@@ -17,6 +17,7 @@ public sealed class WorldOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Where the world keeps its files; null gives it a fresh temporary directory, removed when the world is disposed.</summary>
     public DataPaths? Paths { get; init; }
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];

@@ -1,42 +1,29 @@
 using System.Globalization;
+using Engine.Storage;
 
 namespace MonsterSwipe;
 
 /// <summary>
-/// Writing and setting aside the game's files in the data directory. A write goes to a temporary
-/// file beside the target that then replaces it, so a crash mid-write never leaves half a file;
-/// a file the game cannot use is renamed rather than overwritten, so nothing the player had is lost.
+/// Writing and setting aside the game's files in the data directory. A write goes through
+/// <see cref="AtomicFile"/>, so a crash mid-write never leaves half a file; what a killed write
+/// left is cleared; a file the game cannot use is renamed rather than overwritten, so nothing
+/// the player had is lost.
 /// </summary>
 public static class SafeFile
 {
     /// <summary>The prefix of the temporary files of writes to <paramref name="path"/>.</summary>
-    public static string TemporaryPrefix(string path) => Path.GetFileName(path) + ".tmp-";
+    public static string TemporaryPrefix(string path) => Path.GetFileName(path) + AtomicFile.TemporaryMarker;
 
-    public static void WriteAtomically(string path, string text)
-    {
-        var directory = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Join(directory, TemporaryPrefix(path) + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
+    /// <summary>Writes the text whole or not at all, on the disk before it replaces the old file.</summary>
+    public static void WriteAtomically(string path, string text) =>
+        AtomicFile.Write(
+            path,
+            stream =>
             {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
                 writer.Write(text);
-                writer.Flush();
-                stream.Flush(true);
-            }
-
-            File.Move(temporary, path, true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
-    }
+            },
+            toDisk: true);
 
     /// <summary>
     /// Deletes what writes to <paramref name="path"/> killed mid-way left behind; the file itself

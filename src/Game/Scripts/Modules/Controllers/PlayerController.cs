@@ -29,6 +29,7 @@ public sealed class PlayerController : Behaviour
     private float screenHeight;
     private Vector2 startTouchPosition;
     private Vector2 endTouchPosition;
+    private bool pressedInPlay;
     private RectTransform rectTransform = null!;
     private RectTransform? parentRectTransform;
     private RectTransform? shootRect;
@@ -42,7 +43,6 @@ public sealed class PlayerController : Behaviour
     // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
     // player change its life every frame, and a routine per change would allocate every frame.
     private bool isFlashing;
-    private bool isMousePressInPlay;
     private double flashStartedAt;
 
     /// <summary>−1 or 1: the icon faces right at −1.</summary>
@@ -96,7 +96,9 @@ public sealed class PlayerController : Behaviour
         ShowLifeNumber(game);
         if (game.isGameStopped || game.isPaused || !game.isTutorialCompleted || game.isFinishGameProgress)
         {
-            isMousePressInPlay = false;
+            // The click that closes the pause menu went down while the level stood still: its
+            // release is no swipe.
+            pressedInPlay = false;
             return;
         }
 
@@ -177,21 +179,29 @@ public sealed class PlayerController : Behaviour
         }
     }
 
-    // A release is a swipe only if its press was taken in play too: the click that closes the
-    // pause menu went down while the level stood still.
+    // Every press and release of the frame in order, so a click shorter than a frame still
+    // fires. One a widget took (the music button, an advert's close) belongs to it, and a swipe
+    // only ends with the release of a press made here.
     private void ReadMouse()
     {
-        if (PlayerInput.MouseWentDown)
+        for (var i = 0; i < PlayerInput.MouseEdgeCount; i++)
         {
-            startTouchPosition = PlayerInput.MousePosition;
-            isMousePressInPlay = true;
-        }
-
-        if (PlayerInput.MouseWentUp && isMousePressInPlay)
-        {
-            isMousePressInPlay = false;
-            endTouchPosition = PlayerInput.MousePosition;
-            HandleSwipe();
+            var edge = PlayerInput.GetMouseEdge(i);
+            if (edge.OnWidget)
+            {
+                pressedInPlay = false;
+            }
+            else if (edge.Pressed)
+            {
+                startTouchPosition = edge.Position;
+                pressedInPlay = true;
+            }
+            else if (pressedInPlay)
+            {
+                pressedInPlay = false;
+                endTouchPosition = edge.Position;
+                HandleSwipe();
+            }
         }
     }
 
