@@ -30,6 +30,7 @@ public static class GameComponents
         registry.Register<PanelConfirm>();
         registry.Register<BtnClose>();
         registry.Register<UIBtnScaleEffect>();
+        registry.Register<UIMenuFocus>();
     }
 
     private static void RegisterEngine(ComponentRegistry registry)

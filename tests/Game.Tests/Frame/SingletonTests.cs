@@ -78,7 +78,7 @@ public sealed class SingletonTests : IDisposable
         {
             var manager = App.GameMgr;
             Assert.Same(other.World, manager.World);
-            Assert.Equal(12, other.World.Roots.Count);
+            Assert.Equal(13, other.World.Roots.Count);
             Assert.Same(ObjectPool.Instance, App.objectPool);
             Assert.NotSame(first.objectPool, App.objectPool);
         }

@@ -1,4 +1,4 @@
-using Engine.Core;
+using Engine.Host;
 using Engine.Logging;
 using Engine.Serialization;
 
@@ -33,10 +33,20 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
     public bool AdsEnabled => settings.adsEnabled;
 
-    /// <summary>Reads the file (defaults when there is none) and applies it.</summary>
+    /// <summary>
+    /// Reads the file and applies it. Without one the defaults apply, with the window's own full
+    /// screen: a first run does not undo what the window remembered.
+    /// </summary>
     public void Load()
     {
-        settings = Read(FilePath);
+        var path = FilePath;
+        var saved = File.Exists(path);
+        settings = Read(path);
+        if (!saved)
+        {
+            settings.fullScreen = Application.FullScreen;
+        }
+
         Apply();
     }
 
@@ -141,9 +151,23 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         ApplyWindow();
     }
 
+    // The window remembers its own full screen too, and F11 changes it behind the settings'
+    // back; the settings follow the window, so both always say the same.
+    protected override void OnUpdate()
+    {
+        if (Application.FullScreen != settings.fullScreen)
+        {
+            settings.fullScreen = Application.FullScreen;
+            Save();
+        }
+    }
+
     private void ApplyWindow()
     {
-        _ = World;
+        if (Application.FullScreen != settings.fullScreen)
+        {
+            Application.FullScreen = settings.fullScreen;
+        }
     }
 
     private void Save()

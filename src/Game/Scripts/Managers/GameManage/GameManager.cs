@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Host;
 using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
@@ -136,7 +137,7 @@ public sealed class GameManager : Singleton<GameManager>
         scenes.Load(sceneName);
     }
 
-    public void QuitGame() => World.Current?.Quit();
+    public void QuitGame() => Application.Quit();
 
     public void UpdateItem(string itemName, int quantity)
     {
