@@ -207,7 +207,7 @@ public sealed class UIMenuFocus : Behaviour
 
         World.Ui.SelectedObject = button.SceneObject;
         lastClicked = button.SceneObject;
-        button.OnClick.Invoke(button);
+        button.OnClick.Invoke();
         return true;
     }
 
