@@ -102,7 +102,7 @@ public sealed class AssetBundle : IAssetResolver
     {
         var request = new AssetLoadRequest<T>();
         var world = World.Current ?? throw World.NoWorld("the asynchronous load of '" + assetName + "' from bundle '" + Name + "'");
-        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadForRequest<T>(assetName)));
         return request;
     }
 
@@ -179,6 +179,21 @@ public sealed class AssetBundle : IAssetResolver
         catch (InvalidDataException e)
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    // A request must complete whatever the load throws, or whoever waits for it waits for ever.
+    private T? LoadForRequest<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return LoadAsset<T>(assetName);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            return null;
         }
     }
 

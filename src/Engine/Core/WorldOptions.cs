@@ -19,5 +19,8 @@ public sealed class WorldOptions
 
     public DataPaths? Paths { get; init; }
 
+    /// <summary>Off-thread work takes effect at a frame fixed by the run (see <see cref="CompletionSchedule"/>); off, frames never wait for it.</summary>
+    public bool FixedCompletions { get; init; }
+
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }
