@@ -6,7 +6,9 @@ namespace MonsterSwipe;
 
 /// <summary>
 /// The game's one scene. Its tree is the template "GameScene" of the UI bundle, so the scene,
-/// the screens and the play objects all come from the one file the game ships.
+/// the screens and the play objects all come from the one file the game ships. The bundle is
+/// opened through the <see cref="AssetBundleManager"/>, which keeps it for the screens loaded
+/// later: one opened bundle, so one atlas texture for the whole game.
 /// </summary>
 public static class GameScene
 {
@@ -21,7 +23,7 @@ public static class GameScene
         AssetBundle bundle;
         try
         {
-            bundle = AssetBundle.LoadFromFile(path);
+            bundle = AssetBundleManager.Instance.OpenNow(ResPath.BundleURL);
         }
         catch (AssetBundleException e)
         {
@@ -30,7 +32,6 @@ public static class GameScene
         }
 
         var template = bundle.LoadAsset<SceneObject>(TemplateName);
-        bundle.Unload(false);
         if (template == null)
         {
             world.Logger.Error("Cannot build the scene '" + Name + "': the bundle at " + path + " has no template '" + TemplateName + "'.");

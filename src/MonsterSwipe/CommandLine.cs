@@ -7,25 +7,58 @@ namespace MonsterSwipe.Launcher;
 public sealed class CommandLine
 {
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, stepping frames as fast as possible." };
-    private readonly Option<int?> frames = new("--frames") { Description = "Stop after this many frames (headless default: " + LaunchOptions.DefaultHeadlessFrames + ").", HelpName = "N" };
-    private readonly Option<float> frameTime = new("--frame-time") { Description = "Seconds per frame.", HelpName = "S", DefaultValueFactory = _ => LaunchOptions.DefaultFrameTime };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Stop after this many frames (headless default: " + LaunchOptions.DefaultHeadlessFrames + ").",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeNumber("--frames", 1, "a positive number of frames"),
+    };
+
+    private readonly Option<float> frameTime = new("--frame-time")
+    {
+        Description = "Seconds per frame.",
+        HelpName = "S",
+        DefaultValueFactory = _ => LaunchOptions.DefaultFrameTime,
+        CustomParser = OptionValues.Seconds("--frame-time", 1f),
+    };
+
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play." };
-    private readonly Option<int?> seed = new("--seed") { Description = "Seed of the random draws, for a repeatable run.", HelpName = "N" };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed of the random draws, for a repeatable run.",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeNumber("--seed", int.MinValue, "a whole number"),
+    };
+
     private readonly Option<string?> dataDirectory = new("--data-dir") { Description = "Directory for progress, the log and screenshots.", HelpName = "DIR" };
+
     private readonly Option<string?> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG when the window closes (with --frames, after that many frames).", HelpName = "FILE" };
+
     private readonly Option<bool> mute = new("--mute") { Description = "Play no sound." };
-    private readonly Option<string> ads = new("--ads") { Description = "Show the stand-in adverts (on) or answer advert calls with nothing (off).", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+
+    private readonly Option<string> ads = new("--ads")
+    {
+        Description = "Show the stand-in adverts (on) or answer advert calls with nothing (off).",
+        HelpName = "on|off",
+        DefaultValueFactory = _ => "on",
+        CustomParser = OptionValues.OneOf("--ads", "on", "off"),
+    };
+
     private readonly Option<string?> stats = new("--stats") { Description = "Headless only: write a CSV line of live objects, pools, memory, level and score every --stats-every frames.", HelpName = "FILE" };
-    private readonly Option<int?> statsEvery = new("--stats-every") { Description = "Frames between two lines of the --stats file (default: " + LaunchOptions.DefaultStatsEvery + ").", HelpName = "N" };
+
+    private readonly Option<int?> statsEvery = new("--stats-every")
+    {
+        Description = "Frames between two lines of the --stats file (default: " + LaunchOptions.DefaultStatsEvery + ").",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeNumber("--stats-every", 1, "a positive number of frames"),
+    };
 
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public CommandLine(Func<LaunchOptions, int> run)
     {
-        frames.Validators.Add(CheckFrames);
-        frameTime.Validators.Add(CheckFrameTime);
-        statsEvery.Validators.Add(CheckStatsEvery);
         dataDirectory.Validators.Add(CheckDataDirectory);
-        ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
             headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
@@ -36,32 +69,25 @@ public sealed class CommandLine
 
     public RootCommand Root { get; }
 
-    /// <summary>Parses and runs; parse errors and --help print and return without running.</summary>
-    public int Invoke(string[] args) => Root.Parse(args).Invoke();
-
-    private static void CheckFrameTime(OptionResult result)
+    /// <summary>
+    /// Parses and runs. Each parse error is one line on <paramref name="errors"/> (standard error
+    /// by default) and exit code 1, without the help text burying it; --help prints and returns 0.
+    /// </summary>
+    public int Invoke(string[] args, TextWriter? errors = null)
     {
-        var seconds = result.GetValueOrDefault<float>();
-        if (!(seconds > 0f && seconds <= 1f))
+        var parse = Root.Parse(args);
+        if (parse.Errors.Count == 0)
         {
-            result.AddError("--frame-time must be more than 0 and at most 1 second, not " + seconds + ".");
+            return parse.Invoke();
         }
-    }
 
-    private static void CheckFrames(OptionResult result)
-    {
-        if (result.GetValueOrDefault<int?>() is <= 0 and var count)
+        errors ??= Console.Error;
+        foreach (var error in parse.Errors)
         {
-            result.AddError("--frames must be a positive number of frames, not " + count + ".");
+            errors.WriteLine("MonsterSwipe: " + error.Message);
         }
-    }
 
-    private static void CheckStatsEvery(OptionResult result)
-    {
-        if (result.GetValueOrDefault<int?>() is <= 0 and var count)
-        {
-            result.AddError("--stats-every must be a positive number of frames, not " + count + ".");
-        }
+        return ExitCodes.Failure;
     }
 
     // The path is made absolute before the world starts, where a path of no name would throw.
@@ -70,7 +96,7 @@ public sealed class CommandLine
         var path = result.GetValueOrDefault<string?>();
         if (path != null && (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError("--data-dir must name a directory, not \"" + path + "\".");
+            result.AddError("--data-dir must name a directory, not " + OptionValues.Quoted(path) + ".");
         }
     }
 
@@ -89,6 +115,8 @@ public sealed class CommandLine
         StatsEvery = parse.GetValue(statsEvery) ?? LaunchOptions.DefaultStatsEvery,
     };
 
+    // Asks only whether a numeric option was given, never for its value: a value that failed to
+    // parse has its own error already, and reading it would throw.
     private void CheckCombination(CommandResult result)
     {
         if (result.GetValue(headless) && result.GetValue(screenshot) != null)
@@ -101,7 +129,7 @@ public sealed class CommandLine
             result.AddError("--stats is for headless runs; add --headless.");
         }
 
-        if (result.GetValue(statsEvery) != null && result.GetValue(stats) == null)
+        if (result.GetResult(statsEvery) != null && result.GetValue(stats) == null)
         {
             result.AddError("--stats-every needs --stats FILE to write to.");
         }

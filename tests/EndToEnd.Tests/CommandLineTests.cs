@@ -75,9 +75,11 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--frames", "0", "--frames must be a positive number")]
-    [InlineData("--frames", "many", "many")]
+    [InlineData("--frames", "many", "--frames must be a positive number of frames, not \"many\".")]
+    [InlineData("--frames", "99999999999", "--frames must be a positive number of frames, not \"99999999999\".")]
     [InlineData("--frame-time", "0", "--frame-time must be more than 0")]
-    [InlineData("--ads", "maybe", "maybe")]
+    [InlineData("--frame-time", "abc", "--frame-time must be more than 0 and at most 1 second, not \"abc\".")]
+    [InlineData("--ads", "maybe", "--ads must be on or off, not \"maybe\".")]
     [InlineData("--screenshot", "x.png", "cannot be used with --headless")]
     [InlineData("--colour", "red", "--colour")]
     [InlineData("--data-dir", "", "--data-dir must name a directory")]
@@ -85,8 +87,9 @@ public class CommandLineTests
     {
         var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
 
-        Assert.NotEqual(0, run.ExitCode);
+        Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+        Assert.All(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("MonsterSwipe: ", line, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -77,8 +77,8 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
 
     [Theory]
     [InlineData(new[] { "--stats", "run.csv" }, "--stats is for headless runs")]
-    [InlineData(new[] { "--headless", "--stats", "run.csv", "--stats-every", "0" }, "--stats-every must be a positive number of frames, not 0")]
-    [InlineData(new[] { "--headless", "--stats", "run.csv", "--stats-every", "often" }, "often")]
+    [InlineData(new[] { "--headless", "--stats", "run.csv", "--stats-every", "0" }, "--stats-every must be a positive number of frames, not \"0\".")]
+    [InlineData(new[] { "--headless", "--stats", "run.csv", "--stats-every", "often" }, "--stats-every must be a positive number of frames, not \"often\".")]
     [InlineData(new[] { "--headless", "--stats-every", "100" }, "--stats-every needs --stats")]
     public void StatsOptionsThatDoNotFitAreRefusedWithAMessageNamingThem(string[] args, string message)
     {

@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework.Audio;
 namespace Engine.Desktop.Audio;
 
 /// <summary>
-/// Sound through MonoGame's OpenAL effects: one effect per clip, decoded from its WAV bytes on
+/// Sound through MonoGame's OpenAL effects: one effect per clip, made from the clip's samples on
 /// first play and kept in the clip's backend slot, and one effect instance per voice.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice

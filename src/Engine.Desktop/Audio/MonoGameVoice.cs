@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
@@ -80,19 +81,28 @@ internal sealed class MonoGameVoice : IAudioVoice
 
         try
         {
-            using var stream = new MemoryStream(clip.WavData, writable: false);
-            var effect = SoundEffect.FromStream(stream);
+            var effect = new SoundEffect(PcmBytes(clip), clip.SampleRate, ChannelsOf(clip));
             effect.Name = clip.Name;
             clip.BackendHandle = effect;
             return effect;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or IOException or FormatException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
             device.Logger.Error("Sound could not be decoded: " + clip.Name + " (" + e.Message + ")");
             clip.BackendHandle = Unplayable;
             return null;
         }
     }
+
+    /// <summary>The engine already holds the decoded samples; OpenAL takes them as little-endian bytes.</summary>
+    private static byte[] PcmBytes(AudioClip clip) => MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
+
+    private static AudioChannels ChannelsOf(AudioClip clip) => clip.Channels switch
+    {
+        1 => AudioChannels.Mono,
+        2 => AudioChannels.Stereo,
+        _ => throw new NotSupportedException(clip.Channels + " channels; only mono and stereo play"),
+    };
 
     private void ReleaseInstance()
     {

@@ -1,7 +1,9 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace Engine.Assets;
 
@@ -10,9 +12,21 @@ namespace Engine.Assets;
 /// sprites with their atlas textures, audio clips and fonts. Entries are read in memory only.
 /// A failed asset load is logged with the bundle's and the asset's names and gives nothing,
 /// so one bad asset never keeps the others from loading.
+/// A bundle is outside input: what its archive declares is checked against fixed limits when it
+/// opens, and every entry is read by the bytes it really inflates to, CRC checked, so no bundle
+/// can make the engine reserve more memory than those limits.
 /// </summary>
 public sealed class AssetBundle : IAssetResolver
 {
+    /// <summary>The most one entry may inflate to (the shipped bundle's largest is under 1 MB).</summary>
+    public const long MaxEntryBytes = 64L << 20;
+
+    /// <summary>The most all entries together may inflate to, and the largest bundle file opened.</summary>
+    public const long MaxBundleBytes = 256L << 20;
+
+    /// <summary>The most entries one archive may hold (the shipped bundle has 25).</summary>
+    public const int MaxEntries = 4096;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, List<ManifestAsset>> records;
     private readonly Dictionary<(string Name, Type Type), object> loaded = [];
@@ -37,9 +51,10 @@ public sealed class AssetBundle : IAssetResolver
     public static AssetBundle LoadFromFile(string path)
     {
         var name = Path.GetFileName(path);
+        byte[] data;
         try
         {
-            return LoadFromMemory(File.ReadAllBytes(path), name);
+            data = RegularFile.ReadAllBytes(path, MaxBundleBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -49,24 +64,33 @@ public sealed class AssetBundle : IAssetResolver
         {
             throw new AssetBundleException(name, "cannot read " + path + ": " + e.Message, e);
         }
+
+        return LoadFromMemory(data, name);
     }
 
     /// <summary>Opens a bundle from its bytes; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
     public static AssetBundle LoadFromMemory(byte[] data, string name)
     {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.LongLength > MaxBundleBytes)
+        {
+            throw new AssetBundleException(name, "the bundle holds " + data.LongLength + " bytes, more than the limit of " + MaxBundleBytes);
+        }
+
         ZipArchive archive;
         try
         {
             archive = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (IsArchiveFault(e))
         {
             throw new AssetBundleException(name, "not a bundle archive (truncated or corrupt): " + e.Message, e);
         }
 
         try
         {
-            var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName));
+            BundleEntries.Check(archive.Entries);
+            var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName, BundleManifest.MaxBytes));
             return new AssetBundle(name, archive, manifest);
         }
         catch (InvalidDataException e)
@@ -89,7 +113,7 @@ public sealed class AssetBundle : IAssetResolver
         {
             return Get(assetName, type);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or TemplateChainException)
         {
             Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
             return null;
@@ -130,7 +154,11 @@ public sealed class AssetBundle : IAssetResolver
         archive.Dispose();
     }
 
-    object? IAssetResolver.Resolve(Type assetType, string name) => LoadAsset(name, assetType);
+    /// <summary>
+    /// A file in this bundle naming another asset: a failure is thrown, not logged, so the file
+    /// that named it reports it once as its own problem; a name the bundle lacks gives null.
+    /// </summary>
+    object? IAssetResolver.Resolve(Type assetType, string name) => Contains(name) ? Get(name, assetType) : null;
 
     public override string ToString() => Name;
 
@@ -163,20 +191,44 @@ public sealed class AssetBundle : IAssetResolver
         }
 
         var problem = BundleEntryName.Problem(entry);
-        return problem != null ? throw new InvalidDataException(problem) : ReadEntry(archive, entry);
+        return problem != null ? throw new InvalidDataException(problem) : ReadEntry(archive, entry, MaxEntryBytes);
     }
 
-    private static byte[] ReadEntry(ZipArchive archive, string entry)
+    /// <summary>What a damaged archive can throw from the zip reader: all of it is the bundle's fault, not the program's.</summary>
+    private static bool IsArchiveFault(Exception e) =>
+        e is InvalidDataException or IOException or NotSupportedException or ArgumentException or OverflowException;
+
+    /// <summary>
+    /// The entry's bytes. The declared size was checked against the limits when the bundle
+    /// opened; the zip reader stops at that size without saying whether the data went on, and
+    /// never checks the CRC, so the CRC is compared here: a size declared too small fails it.
+    /// </summary>
+    private static byte[] ReadEntry(ZipArchive archive, string entry, long maxBytes)
     {
         var zipEntry = archive.GetEntry(entry) ?? throw new InvalidDataException("the entry '" + entry + "' is missing from the archive");
+        if (zipEntry.Length > maxBytes)
+        {
+            throw new InvalidDataException("the entry '" + entry + "' declares " + zipEntry.Length + " bytes, more than the limit of " + maxBytes);
+        }
+
         try
         {
             using var stream = zipEntry.Open();
-            using var copy = new MemoryStream((int)Math.Min(zipEntry.Length, int.MaxValue));
-            stream.CopyTo(copy);
-            return copy.ToArray();
+            var bytes = new byte[zipEntry.Length];
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read < bytes.Length)
+            {
+                throw new InvalidDataException("it inflates to " + read + " bytes, the archive declares " + bytes.Length);
+            }
+
+            if (Crc32.HashToUInt32(bytes) != zipEntry.Crc32)
+            {
+                throw new InvalidDataException("its data fails the CRC check");
+            }
+
+            return bytes;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (IsArchiveFault(e))
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
         }

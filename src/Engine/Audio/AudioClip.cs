@@ -2,16 +2,18 @@ using Engine.Assets;
 
 namespace Engine.Audio;
 
-/// <summary>16-bit PCM sound, as read from a WAV file.</summary>
+/// <summary>
+/// 16-bit PCM sound, as read from a WAV file. Only the samples are kept: a backend builds its
+/// sound from them, so a clip is decoded once and its file is not held twice in memory.
+/// </summary>
 public sealed class AudioClip : Asset
 {
-    public AudioClip(string name, int sampleRate, int channels, short[] samples, byte[] wavData)
+    public AudioClip(string name, int sampleRate, int channels, short[] samples)
         : base(name)
     {
         SampleRate = sampleRate;
         Channels = channels;
         Samples = samples;
-        WavData = wavData;
     }
 
     public int SampleRate { get; }
@@ -20,9 +22,6 @@ public sealed class AudioClip : Asset
 
     /// <summary>Interleaved samples.</summary>
     public short[] Samples { get; }
-
-    /// <summary>The original file, for backends that decode WAV themselves.</summary>
-    public byte[] WavData { get; }
 
     public float Length => SampleRate <= 0 || Channels <= 0 ? 0f : (float)Samples.Length / Channels / SampleRate;
 

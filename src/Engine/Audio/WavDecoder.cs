@@ -31,7 +31,7 @@ public static class WavDecoder
 
         var (format, data) = FindChunks(name, span);
         var samples = ReadSamples(name, span.Slice(data.Start, data.Length), format.Channels);
-        return new AudioClip(name, format.SampleRate, format.Channels, samples, wav);
+        return new AudioClip(name, format.SampleRate, format.Channels, samples);
     }
 
     public static AudioClip Decode(string name, Stream stream)

@@ -7,7 +7,8 @@ namespace Engine.Core;
 /// <summary>
 /// Runs a world without a window or sound card: frames are stepped by the caller with a chosen
 /// frame time, input comes from a script, the log is kept in memory, and off-thread work takes
-/// effect at frames fixed by the run unless asked to run free as the window does.
+/// effect at frames fixed by the run unless asked to run free as the window does. Without
+/// <c>paths</c> its files go to a temporary directory of its own, never the player's.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {

@@ -17,8 +17,8 @@ namespace Engine.Core;
 /// One running game: the scene tree, the clock, input, the routines and the subsystems, stepped
 /// a frame at a time on one thread. A frame polls input, delivers pointer events, runs the
 /// fixed steps (fixed hooks, then the trigger pass), the first-frame and per-frame hooks,
-/// resumes routines, runs work posted to the main thread and the off-thread work due, advances sound, loads a requested
-/// scene, and finally destroys what was marked for destruction.
+/// resumes routines, runs work posted to the main thread and the off-thread work due, advances
+/// sound, loads a requested scene, and finally destroys what was marked for destruction.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -26,14 +26,14 @@ public sealed class World : IDisposable
     private static World? current;
 
     private readonly List<SceneObject> roots = [];
-    private readonly List<Behaviour?> updates = [];
-    private readonly List<Behaviour?> fixedUpdates = [];
-    private readonly List<Behaviour> starts = [];
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly HashSet<SceneObject> queuedForDestroy = new(ReferenceEqualityComparer.Instance);
+    private readonly DeferredList<Behaviour> updates = new();
+    private readonly DeferredList<Behaviour> fixedUpdates = new();
+    private readonly DeferredList<Behaviour> starts = new();
+    private readonly DeferredList<SceneObject> destroyQueue = new();
     private readonly Action<Exception> reportPostedFailure;
-    private bool updatesHaveGaps;
-    private bool fixedUpdatesHaveGaps;
+    private readonly bool ownedDataDirectory;
+    private long enableSequence;
+    private long destroySequence;
 
     public World(WorldOptions? options = null)
     {
@@ -47,12 +47,16 @@ public sealed class World : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         MainCamera.Aspect = (float)options.ScreenWidth / options.ScreenHeight;
         InputSource = options.InputSource ?? new NullInputSource();
-        Paths = options.Paths ?? DataPaths.Default();
+        // Only the program knows the player's data directory; any other world (a test, a
+        // benchmark) saves into a directory of its own that goes with it.
+        ownedDataDirectory = options.Paths == null;
+        Paths = options.Paths ?? DataPaths.Temporary();
         Scheduler = new Scheduler(Logger, () => Clock.Time, () => Clock.FrameCount);
         Triggers = new TriggerSystem(this);
         Ui = new UiSystem();
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         Host = new HostBridge(this);
+        Window = new NullWindowControl(this);
         Scenes = new SceneLoader(this);
         Completions = new CompletionSchedule(options.FixedCompletions);
         reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
@@ -94,6 +98,9 @@ public sealed class World : IDisposable
     public AudioSystem Audio { get; }
 
     public HostBridge Host { get; }
+
+    /// <summary>The window the world runs in: the backend's, or a <see cref="NullWindowControl"/> without one.</summary>
+    public IWindowControl Window { get; set; }
 
     public SceneLoader Scenes { get; }
 
@@ -145,6 +152,24 @@ public sealed class World : IDisposable
         FlushDestroyed();
     }
 
+    /// <summary>Creates a live root object in this world.</summary>
+    public SceneObject CreateObject(string name) => SceneObject.CreateIn(this, name);
+
+    /// <summary>
+    /// Clones <paramref name="template"/> and its subtree into this world, under
+    /// <paramref name="parent"/> (which must be in this world) or as a root, named like the
+    /// template with "(Clone)".
+    /// </summary>
+    public SceneObject Clone(SceneObject template, RectTransform? parent = null)
+    {
+        if (parent != null && parent.SceneObject.World != this)
+        {
+            throw new ArgumentException("The parent '" + parent.SceneObject.Name + "' is not in this world.", nameof(parent));
+        }
+
+        return SceneObject.CloneInto(this, template, parent);
+    }
+
     /// <summary>Finds an object by a slash path from a root, such as "Canvas/Layer_mid/Game".</summary>
     public SceneObject? Find(string path)
     {
@@ -192,12 +217,31 @@ public sealed class World : IDisposable
         }
 
         destroyQueue.Clear();
-        queuedForDestroy.Clear();
         Audio.Dispose();
+        if (ownedDataDirectory)
+        {
+            DeleteOwnedDataDirectory();
+        }
+
         IsDisposed = true;
         if (current == this)
         {
             current = null;
+        }
+    }
+
+    private void DeleteOwnedDataDirectory()
+    {
+        try
+        {
+            if (Directory.Exists(Paths.PersistentDataPath))
+            {
+                Directory.Delete(Paths.PersistentDataPath, recursive: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logger.Warning("Could not remove the temporary data directory " + Paths.PersistentDataPath + ": " + e.Message);
         }
     }
 
@@ -207,99 +251,71 @@ public sealed class World : IDisposable
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
-    internal void QueueDestroy(SceneObject obj)
-    {
-        if (queuedForDestroy.Add(obj))
-        {
-            destroyQueue.Add(obj);
-        }
-    }
+    internal void QueueDestroy(SceneObject obj) => destroyQueue.Add(obj, new OrderKey(0, ++destroySequence));
 
     internal void Register(Behaviour behaviour)
     {
         Behaviours.Add(behaviour);
+        if (behaviour.EnableSequence == 0)
+        {
+            behaviour.EnableSequence = ++enableSequence;
+        }
+
+        var key = behaviour.OrderKey;
         var hooks = behaviour.Hooks;
         if ((hooks & HookMask.Update) != 0)
         {
-            behaviour.UpdateIndex = updates.Count;
-            updates.Add(behaviour);
+            updates.Add(behaviour, key);
         }
 
         if ((hooks & HookMask.FixedUpdate) != 0)
         {
-            behaviour.FixedUpdateIndex = fixedUpdates.Count;
-            fixedUpdates.Add(behaviour);
+            fixedUpdates.Add(behaviour, key);
         }
 
         if (!behaviour.IsStarted)
         {
-            starts.Add(behaviour);
+            starts.Add(behaviour, key);
         }
     }
 
     internal void Unregister(Behaviour behaviour)
     {
         Behaviours.Remove(behaviour);
-        if (behaviour.UpdateIndex >= 0)
+        var key = behaviour.OrderKey;
+        var hooks = behaviour.Hooks;
+        if ((hooks & HookMask.Update) != 0)
         {
-            updates[behaviour.UpdateIndex] = null;
-            behaviour.UpdateIndex = -1;
-            updatesHaveGaps = true;
+            updates.Remove(key);
         }
 
-        if (behaviour.FixedUpdateIndex >= 0)
+        if ((hooks & HookMask.FixedUpdate) != 0)
         {
-            fixedUpdates[behaviour.FixedUpdateIndex] = null;
-            behaviour.FixedUpdateIndex = -1;
-            fixedUpdatesHaveGaps = true;
+            fixedUpdates.Remove(key);
+        }
+
+        if (!behaviour.IsStarted)
+        {
+            starts.Remove(key);
         }
     }
 
-    private static void Compact(List<Behaviour?> list, bool isFixed)
-    {
-        var write = 0;
-        for (var read = 0; read < list.Count; read++)
-        {
-            var behaviour = list[read];
-            if (behaviour == null)
-            {
-                continue;
-            }
-
-            if (isFixed)
-            {
-                behaviour.FixedUpdateIndex = write;
-            }
-            else
-            {
-                behaviour.UpdateIndex = write;
-            }
-
-            list[write++] = behaviour;
-        }
-
-        list.RemoveRange(write, list.Count - write);
-    }
-
+    // Each phase applies its list's journal once, before its walk: what is enabled during a walk
+    // waits for the next phase, and what is disabled during it is skipped by the flag check, so
+    // none runs twice in a phase or after its disable.
     private void RunFixedSteps()
     {
         var steps = Clock.TakeFixedSteps();
         for (var s = 0; s < steps; s++)
         {
-            var count = fixedUpdates.Count;
-            for (var i = 0; i < count; i++)
+            fixedUpdates.Apply();
+            for (var i = 0; i < fixedUpdates.Count; i++)
             {
                 var behaviour = fixedUpdates[i];
-                if (behaviour is { IsStarted: true })
+                if (behaviour is { IsActiveAndEnabled: true, IsStarted: true })
                 {
                     behaviour.RunFixedUpdate();
                 }
-            }
-
-            if (fixedUpdatesHaveGaps)
-            {
-                Compact(fixedUpdates, true);
-                fixedUpdatesHaveGaps = false;
             }
 
             Triggers.Step();
@@ -308,8 +324,8 @@ public sealed class World : IDisposable
 
     private void RunStarts()
     {
-        var count = starts.Count;
-        for (var i = 0; i < count; i++)
+        starts.Apply();
+        for (var i = 0; i < starts.Count; i++)
         {
             var behaviour = starts[i];
             if (behaviour.IsActiveAndEnabled && !behaviour.IsStarted)
@@ -319,39 +335,33 @@ public sealed class World : IDisposable
             }
         }
 
-        starts.RemoveRange(0, count);
+        starts.ClearApplied();
     }
 
-    // The count is taken first: a behaviour enabled during the loop waits for the next frame,
-    // so none runs twice in a frame, even one put away and taken out again after its turn
-    // (one put away and taken out before its turn misses this frame instead).
     private void RunUpdates()
     {
-        var count = updates.Count;
-        for (var i = 0; i < count; i++)
+        updates.Apply();
+        for (var i = 0; i < updates.Count; i++)
         {
             var behaviour = updates[i];
-            if (behaviour is { IsStarted: true })
+            if (behaviour is { IsActiveAndEnabled: true, IsStarted: true })
             {
                 behaviour.RunUpdate();
             }
         }
-
-        if (updatesHaveGaps)
-        {
-            Compact(updates, false);
-            updatesHaveGaps = false;
-        }
     }
 
+    // Until the queue stays empty: a destroy hook may mark more objects, and they go this frame too.
     private void FlushDestroyed()
     {
-        for (var i = 0; i < destroyQueue.Count; i++)
+        for (destroyQueue.Apply(); destroyQueue.Count > 0; destroyQueue.Apply())
         {
-            destroyQueue[i].DestroyNow();
-        }
+            for (var i = 0; i < destroyQueue.Count; i++)
+            {
+                destroyQueue[i].DestroyNow();
+            }
 
-        destroyQueue.Clear();
-        queuedForDestroy.Clear();
+            destroyQueue.ClearApplied();
+        }
     }
 }

@@ -18,6 +18,7 @@ public abstract class Behaviour : Component
     private static readonly ConcurrentDictionary<Type, HookMask> HookCache = new();
 
     private bool enabled = true;
+    private int executionOrder;
     private List<Routine>? routines;
 
     public bool Enabled
@@ -47,6 +48,33 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>
+    /// Where this behaviour's first-frame, per-frame and fixed hooks run among the others: lower
+    /// first, and among equals in the order they were first enabled. A trip through the pool
+    /// (disabled and enabled again) keeps the place; a clone takes a new one when first enabled.
+    /// </summary>
+    public int ExecutionOrder
+    {
+        get => executionOrder;
+        set
+        {
+            if (executionOrder == value)
+            {
+                return;
+            }
+
+            if (!IsActiveAndEnabled)
+            {
+                executionOrder = value;
+                return;
+            }
+
+            World.Unregister(this);
+            executionOrder = value;
+            World.Register(this);
+        }
+    }
+
     /// <summary>Enabled and on an object that is active in the tree: the state that enable and disable hooks bracket.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
@@ -60,11 +88,13 @@ public abstract class Behaviour : Component
 
     internal RegistrySlots Slots { get; private set; } = new();
 
-    internal int UpdateIndex { get; set; } = -1;
+    /// <summary>When this behaviour was first enabled in its world, counted from 1; 0 until then.</summary>
+    internal long EnableSequence { get; set; }
 
-    internal int FixedUpdateIndex { get; set; } = -1;
+    internal OrderKey OrderKey => new(executionOrder, EnableSequence);
 
-    internal World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
+    /// <summary>The world this behaviour's object lives in; reading it on a template (an object in no world) throws.</summary>
+    public World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
     /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
     internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
@@ -151,8 +181,7 @@ public abstract class Behaviour : Component
         IsDestroyed = false;
         routines = null;
         Slots = new RegistrySlots();
-        UpdateIndex = -1;
-        FixedUpdateIndex = -1;
+        EnableSequence = 0;
     }
 
     /// <summary>Runs creation (once) and enable, when the object has become active in the tree.</summary>

@@ -14,7 +14,11 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
-    /// <summary>Creates a live root object in the current world.</summary>
+    /// <summary>
+    /// Creates a live root object in the world of the running frame (<see cref="World.Current"/>):
+    /// the form game scripts use. Engine code creates through <see cref="World.CreateObject"/> or
+    /// <see cref="CreateChild"/>, which name their world.
+    /// </summary>
     public SceneObject(string name)
         : this(name, World.Current ?? throw World.NoWorld("the live object '" + name + "' (templates use CreateDetached)"))
     {
@@ -61,16 +65,47 @@ public sealed class SceneObject
     public static SceneObject CreateDetached(string name) => new(name, null);
 
     /// <summary>
-    /// Clones <paramref name="template"/> and its subtree into the current world, under
+    /// Clones <paramref name="template"/> and its subtree into the parent's world, else the
+    /// template's, else the world of the running frame (the form game scripts use), under
     /// <paramref name="parent"/> (or as a root), named like the template with "(Clone)".
     /// </summary>
-    public static SceneObject Clone(SceneObject template, RectTransform? parent = null)
+    public static SceneObject Clone(SceneObject template, RectTransform? parent = null) =>
+        CloneInto(parent?.SceneObject.World ?? template.World ?? World.Current ?? throw World.NoWorld("cloning '" + template.Name + "'"), template, parent);
+
+    /// <summary>Clones <paramref name="template"/> and its subtree into <paramref name="world"/>; see <see cref="Clone"/>.</summary>
+    internal static SceneObject CloneInto(World world, SceneObject template, RectTransform? parent)
     {
-        var world = parent?.SceneObject.World ?? template.World ?? World.Current ?? throw World.NoWorld("cloning '" + template.Name + "'");
         var copy = SceneCloner.CopyDetached(template);
         copy.Name = template.Name + CloneSuffix;
         copy.PlaceInWorld(world, parent);
         return copy;
+    }
+
+    /// <summary>Creates a live root object in <paramref name="world"/>.</summary>
+    internal static SceneObject CreateIn(World world, string name) => new(name, world);
+
+    /// <summary>
+    /// Creates a child of this object: live in its world when this object is live, a template
+    /// part when it is a template. It is active in the tree as far as this object is.
+    /// </summary>
+    public SceneObject CreateChild(string name)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException("Cannot create '" + name + "' under the destroyed object '" + Name + "'.");
+        }
+
+        var child = new SceneObject(name, null);
+        if (World == null)
+        {
+            child.Rect.AttachTo(Rect);
+        }
+        else
+        {
+            child.PlaceInWorld(World, Rect);
+        }
+
+        return child;
     }
 
     /// <summary>Destroys the object and its subtree at the end of the current frame.</summary>

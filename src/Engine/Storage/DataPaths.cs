@@ -38,5 +38,11 @@ public sealed class DataPaths
 
     public static string DefaultStreamingAssetsPath() => Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
-    public static DataPaths Default() => new(DefaultPersistentDataPath(), DefaultStreamingAssetsPath());
+    /// <summary>
+    /// Paths for a world that must not touch the player's files: a data directory of its own
+    /// under the system's temporary folder, not yet created (saving creates it), and the
+    /// bundles shipped beside the program.
+    /// </summary>
+    public static DataPaths Temporary() =>
+        new(Path.Combine(Path.GetTempPath(), ApplicationFolder + "-" + Guid.NewGuid().ToString("N")), DefaultStreamingAssetsPath());
 }

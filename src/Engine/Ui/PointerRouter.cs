@@ -16,7 +16,8 @@ internal sealed class PointerRouter
     /// <summary>The object that took the current press; null while the pointer is up.</summary>
     public SceneObject? Pressed => pressed;
 
-    public void Press(Graphic? hit, PointerEvent pointer)
+    /// <summary>Delivers a press; true when an object took it.</summary>
+    public bool Press(Graphic? hit, PointerEvent pointer)
     {
         pressed = hit == null ? null : FindReceiver(hit.SceneObject);
         pressedButton = pressed?.GetComponent<Button>();
@@ -24,17 +25,25 @@ internal sealed class PointerRouter
         {
             DeliverPress(pressed, pointer);
         }
+
+        return pressed != null;
     }
 
-    public void Release(Graphic? hit, PointerEvent pointer)
+    /// <summary>Delivers a release to the object that took the press; true when one had taken it, even if it is gone since.</summary>
+    public bool Release(Graphic? hit, PointerEvent pointer)
     {
         var target = pressed;
         var button = pressedButton;
         pressed = null;
         pressedButton = null;
-        if (target == null || target.IsDestroyed)
+        if (target == null)
         {
-            return;
+            return false;
+        }
+
+        if (target.IsDestroyed)
+        {
+            return true;
         }
 
         DeliverRelease(target, pointer);
@@ -42,6 +51,8 @@ internal sealed class PointerRouter
         {
             button.Click();
         }
+
+        return true;
     }
 
     private static SceneObject? FindReceiver(SceneObject from)

@@ -65,24 +65,23 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
 
-    /// <summary>Delivers this frame's press and release of the primary button; the world calls it right after polling input.</summary>
+    /// <summary>
+    /// Delivers this frame's presses and releases of the primary button, in order, each at its
+    /// own position; the world calls it right after polling input. An edge a widget took is
+    /// marked <see cref="MouseEdge.OnWidget"/>, so play that reads the pointer leaves it alone.
+    /// </summary>
     internal void DispatchPointer(InputState input)
     {
-        if (!input.MouseWentDown && !input.MouseWentUp)
+        for (var i = 0; i < input.MouseEdgeCount; i++)
         {
-            return;
-        }
-
-        var position = input.MousePosition;
-        var hit = HitTest(position);
-        var pointerEvent = new PointerEvent(position, position);
-        if (input.MouseWentDown)
-        {
-            pointer.Press(hit, pointerEvent);
-        }
-        else
-        {
-            pointer.Release(hit, pointerEvent);
+            var edge = input.GetMouseEdge(i);
+            var hit = HitTest(edge.Position);
+            var pointerEvent = new PointerEvent(edge.Position, edge.Position);
+            var taken = edge.Pressed ? pointer.Press(hit, pointerEvent) : pointer.Release(hit, pointerEvent);
+            if (taken)
+            {
+                input.MarkMouseEdgeOnWidget(i);
+            }
         }
     }
 

@@ -8,7 +8,7 @@ namespace Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessRunner runner = new(0.1f);
-    private readonly AudioClip oneSecond = new("tone", 10, 1, new short[10], []);
+    private readonly AudioClip oneSecond = new("tone", 10, 1, new short[10]);
     private readonly AudioSource source;
 
     public AudioSourceTests()

@@ -21,7 +21,6 @@ public sealed class WavDecoderTests
         Assert.Equal(4, clip.SampleRate);
         Assert.Equal([1, -1, short.MaxValue, short.MinValue, 0, 7, 8, 9], clip.Samples);
         Assert.Equal(1f, clip.Length);
-        Assert.Same(wav, clip.WavData);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class AllocationTests
     public void PooledObjectsPutAwayAndTakenOutEveryFrameAllocateNothing()
     {
         using var runner = new HeadlessRunner();
-        var clip = new AudioClip("beep", 22050, 1, new short[22050], []);
+        var clip = new AudioClip("beep", 22050, 1, new short[22050]);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var pool = new SceneObject("pool").AddComponent<Pool>();

@@ -122,6 +122,29 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Equal(4, counter.Updates);
     }
 
+    [Fact]
+    public void ObjectsMadeThroughAWorldOrAParentBelongToItWhileAnotherWorldRuns()
+    {
+        var template = SceneObject.CreateDetached("Monster");
+        template.CreateChild("Hint").AddComponent<Holder>();
+        using var other = new HeadlessRunner();
+        Assert.Same(other.World, World.Current);
+
+        var root = runner.World.CreateObject("Root");
+        var child = root.CreateChild("Child");
+        var holder = child.AddComponent<Holder>();
+        var clone = runner.World.Clone(template, child.Rect);
+
+        Assert.Equal([root], runner.World.Roots);
+        Assert.Empty(other.World.Roots);
+        Assert.Same(root, child.Parent);
+        Assert.Same(runner.World, holder.World);
+        Assert.True(holder.Created);
+        Assert.Same(runner.World, clone.Find("Hint")!.GetComponent<Holder>()!.World);
+        Assert.Null(template.Find("Hint")!.World);
+        Assert.Throws<ArgumentException>(() => other.World.Clone(template, child.Rect));
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);

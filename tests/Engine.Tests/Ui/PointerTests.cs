@@ -273,4 +273,34 @@ public sealed class PointerTests
 
         Assert.Equal(["once", "always", "always", "added"], heard);
     }
+
+    [Fact]
+    public void Clicks_faster_than_a_frame_reach_each_button_in_order()
+    {
+        using var scene = new UiScene();
+        var clicks = new List<string>();
+        scene.AddButton("left", new Vector2(120, 100), new Vector2(60, 60)).OnClick.AddListener(() => clicks.Add("left"));
+        scene.AddButton("right", new Vector2(300, 100), new Vector2(60, 60)).OnClick.AddListener(() => clicks.Add("right"));
+        scene.Runner.World.InputSource = new EdgeSource((true, Overlap), (false, Overlap), (true, new Vector2(300, 100)), (false, new Vector2(300, 100)));
+
+        scene.Runner.Step();
+
+        Assert.Equal(["left", "right"], clicks);
+    }
+
+    [Fact]
+    public void Edges_a_widget_takes_are_marked_for_play_to_ignore_and_the_rest_are_not()
+    {
+        using var scene = new UiScene();
+        scene.AddButton("btn", new Vector2(120, 100), new Vector2(60, 60));
+        scene.AddImage("plain", new Vector2(300, 100), new Vector2(60, 60));
+        var empty = new Vector2(400, 600);
+        scene.Runner.World.InputSource = new EdgeSource((true, Overlap), (false, empty), (true, new Vector2(300, 100)), (false, Overlap), (true, empty));
+
+        scene.Runner.Step();
+
+        var input = scene.Runner.World.Input;
+        var onWidget = Enumerable.Range(0, input.MouseEdgeCount).Select(i => input.GetMouseEdge(i).OnWidget);
+        Assert.Equal([true, true, false, false, false], onWidget);
+    }
 }

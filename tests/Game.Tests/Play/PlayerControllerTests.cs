@@ -1,4 +1,7 @@
 using System.Numerics;
+using Engine.Assets;
+using Engine.Mathematics;
+using Engine.Ui;
 using MonsterSwipe;
 
 namespace Game.Tests.Play;
@@ -109,6 +112,44 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, false, 1, 0)]
+    [InlineData(true, false, 1, 0)]
+    [InlineData(false, true, 0, 1)]
+    [InlineData(true, true, 0, 1)]
+    public void A_press_on_a_button_belongs_to_it_and_a_press_in_play_fires_however_short(bool quick, bool onButton, int bullets, int clicks)
+    {
+        var clicked = 0;
+        AddButton(new Vector2(270, 900)).OnClick.AddListener(() => clicked++);
+        var at = onButton ? new Vector2(270, 900) : new Vector2(270, 480);
+
+        if (quick)
+        {
+            world.Runner.Input.QuickClick(at);
+        }
+        else
+        {
+            world.Runner.Input.Click(at);
+        }
+
+        world.Runner.StepSeconds(0.1f);
+
+        Assert.Equal(bullets, world.CountActive<Bullet>());
+        Assert.Equal(clicks, clicked);
+    }
+
+    [Fact]
+    public void A_swipe_that_starts_on_a_button_and_ends_in_play_does_not_move_or_fire()
+    {
+        AddButton(new Vector2(270, 900));
+
+        world.Runner.Input.Swipe(new Vector2(270, 900), new Vector2(400, 480));
+        world.Runner.StepSeconds(0.1f);
+
+        Assert.Equal(Vector2.Zero, PlayerPosition);
+        Assert.Equal(0, world.CountActive<Bullet>());
+    }
+
+    [Theory]
     [InlineData(false, true, false)]
     [InlineData(true, true, false)]
     [InlineData(false, false, false)]
@@ -184,5 +225,19 @@ public sealed class PlayerControllerTests : IDisposable
         var from = new Vector2(270, 480);
         world.Runner.Input.Swipe(from, from + delta);
         world.Runner.Step(2);
+    }
+
+    /// <summary>A button on a canvas over the play scene, centred at <paramref name="at"/> on the screen.</summary>
+    private Button AddButton(Vector2 at)
+    {
+        var canvas = world.Child("Overlay", null, new Vector2(540, 960));
+        canvas.AddComponent<Canvas>();
+        var button = world.Child("btn_music", canvas, new Vector2(80, 80));
+        button.Rect.AnchorMin = Vector2.Zero;
+        button.Rect.AnchorMax = Vector2.Zero;
+        button.Rect.AnchoredPosition = at;
+        var texture = new Texture("btn", 16, 16, []);
+        button.AddComponent<Image>().Sprite = new Sprite("btn", texture, new RectF(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+        return button.AddComponent<Button>();
     }
 }

@@ -107,5 +107,5 @@ public sealed class SoundManagerTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private static AudioClip Clip(string name) => new(name, 8000, 1, new short[8000], []);
+    private static AudioClip Clip(string name) => new(name, 8000, 1, new short[8000]);
 }

@@ -12,7 +12,7 @@ public sealed class FakeAssets : IAssetResolver
 {
     public Sprite Sprite { get; } = new("panel_bg", new Texture("atlas0", 64, 64, []), new RectF(0, 0, 32, 48), new Vector2(0.5f, 0.5f));
 
-    public AudioClip Clip { get; } = new("attack", 44100, 1, [], []);
+    public AudioClip Clip { get; } = new("attack", 44100, 1, []);
 
     public SceneObject Template { get; } = SceneObject.CreateDetached("Monster");
 

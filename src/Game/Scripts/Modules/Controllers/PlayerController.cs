@@ -28,6 +28,7 @@ public sealed class PlayerController : Behaviour
     private float screenHeight;
     private Vector2 startTouchPosition;
     private Vector2 endTouchPosition;
+    private bool pressedInPlay;
     private RectTransform rectTransform = null!;
     private RectTransform? parentRectTransform;
     private RectTransform? shootRect;
@@ -157,17 +158,29 @@ public sealed class PlayerController : Behaviour
         }
     }
 
+    // Every press and release of the frame in order, so a click shorter than a frame still
+    // fires. One a widget took (the music button, an advert's close) belongs to it, and a swipe
+    // only ends with the release of a press made here.
     private void ReadMouse()
     {
-        if (PlayerInput.MouseWentDown)
+        for (var i = 0; i < PlayerInput.MouseEdgeCount; i++)
         {
-            startTouchPosition = PlayerInput.MousePosition;
-        }
-
-        if (PlayerInput.MouseWentUp)
-        {
-            endTouchPosition = PlayerInput.MousePosition;
-            HandleSwipe();
+            var edge = PlayerInput.GetMouseEdge(i);
+            if (edge.OnWidget)
+            {
+                pressedInPlay = false;
+            }
+            else if (edge.Pressed)
+            {
+                startTouchPosition = edge.Position;
+                pressedInPlay = true;
+            }
+            else if (pressedInPlay)
+            {
+                pressedInPlay = false;
+                endTouchPosition = edge.Position;
+                HandleSwipe();
+            }
         }
     }
 
