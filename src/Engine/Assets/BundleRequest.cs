@@ -1,4 +1,5 @@
 using Engine.Routines;
+using Engine.Storage;
 
 namespace Engine.Assets;
 
@@ -46,7 +47,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
     {
         try
         {
-            return Download.Success(File.ReadAllBytes(path));
+            return Download.Success(RegularFile.ReadAllBytes(path, AssetBundle.MaxBundleBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
