@@ -58,7 +58,9 @@ public sealed class CommandLine
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public CommandLine(Func<LaunchOptions, int> run)
     {
-        dataDirectory.Validators.Add(CheckDataDirectory);
+        dataDirectory.Validators.Add(result => CheckPath(result, "--data-dir", "a directory"));
+        screenshot.Validators.Add(result => CheckPath(result, "--screenshot", "a file"));
+        stats.Validators.Add(result => CheckPath(result, "--stats", "a file"));
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
             headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
@@ -90,13 +92,13 @@ public sealed class CommandLine
         return ExitCodes.Failure;
     }
 
-    // The path is made absolute before the world starts, where a path of no name would throw.
-    private static void CheckDataDirectory(OptionResult result)
+    // Paths are made absolute before use, where a path of no name would throw.
+    private static void CheckPath(OptionResult result, string option, string names)
     {
         var path = result.GetValueOrDefault<string?>();
         if (path != null && (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError("--data-dir must name a directory, not " + OptionValues.Quoted(path) + ".");
+            result.AddError(option + " must name " + names + ", not " + OptionValues.Quoted(path) + ".");
         }
     }
 

@@ -35,6 +35,11 @@ public static class WindowSession
             new GameBootstrap(options).Start(world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+            if (options.ScreenshotPath != null && !host.ClosingScreenshotSaved)
+            {
+                // The log holds the reason; a run asked for a picture it did not get has failed.
+                return ExitCodes.Failure;
+            }
         }
         finally
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace MonsterSwipe;
 
@@ -15,7 +16,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
     public const string FileName = "playerProgress.json";
 
-    private const string TemporaryPrefix = FileName + ".tmp-";
+    private const string TemporaryPrefix = FileName + AtomicFile.TemporaryMarker;
 
     // Set when a file that must not be overwritten could not be moved aside.
     private bool fileMustStay;
@@ -100,31 +101,15 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             : progress.currentScore;
     }
 
-    private static void WriteAtomically(string path, string text)
-    {
-        var directory = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Join(directory, TemporaryPrefix + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
+    private static void WriteAtomically(string path, string text) =>
+        AtomicFile.Write(
+            path,
+            stream =>
             {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
                 writer.Write(text);
-                writer.Flush();
-                stream.Flush(true);
-            }
-
-            File.Move(temporary, path, true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
-    }
+            },
+            toDisk: true);
 
     // A save killed mid-write leaves its temporary file; the record itself is always whole, so
     // the leftovers hold nothing the player needs.
