@@ -32,9 +32,10 @@ public sealed class AssetBundle : IAssetResolver
     private readonly Dictionary<(string Name, Type Type), object> loaded = [];
     private readonly BundleAssetLoader loader;
 
-    private AssetBundle(string name, ZipArchive archive, BundleManifest manifest)
+    private AssetBundle(string name, ZipArchive archive, BundleManifest manifest, World? world)
     {
         Name = name;
+        World = world;
         this.archive = archive;
         records = manifest.Assets!.GroupBy(a => a.Name, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
@@ -43,12 +44,22 @@ public sealed class AssetBundle : IAssetResolver
 
     public string Name { get; }
 
+    /// <summary>
+    /// The world the bundle was opened for: its component registry reads templates, its log takes
+    /// failed loads, and asynchronous loads complete in it. Null for a bundle opened outside any
+    /// world, which loads everything but templates and asynchronous loads.
+    /// </summary>
+    public World? World { get; }
+
     public bool IsUnloaded { get; private set; }
 
     public IReadOnlyCollection<string> AssetNames => records.Keys;
 
-    /// <summary>Opens a bundle file; a missing, truncated or corrupt file throws <see cref="AssetBundleException"/>.</summary>
-    public static AssetBundle LoadFromFile(string path)
+    /// <summary>Opens a bundle file for the world of the running frame, if any: the form game scripts use.</summary>
+    public static AssetBundle LoadFromFile(string path) => LoadFromFile(path, World.Current);
+
+    /// <summary>Opens a bundle file for <paramref name="world"/>; a missing, truncated or corrupt file throws <see cref="AssetBundleException"/>.</summary>
+    public static AssetBundle LoadFromFile(string path, World? world)
     {
         var name = Path.GetFileName(path);
         byte[] data;
@@ -65,11 +76,14 @@ public sealed class AssetBundle : IAssetResolver
             throw new AssetBundleException(name, "cannot read " + path + ": " + e.Message, e);
         }
 
-        return LoadFromMemory(data, name);
+        return LoadFromMemory(data, name, world);
     }
 
-    /// <summary>Opens a bundle from its bytes; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
-    public static AssetBundle LoadFromMemory(byte[] data, string name)
+    /// <summary>Opens a bundle from its bytes for the world of the running frame, if any: the form game scripts use.</summary>
+    public static AssetBundle LoadFromMemory(byte[] data, string name) => LoadFromMemory(data, name, World.Current);
+
+    /// <summary>Opens a bundle from its bytes for <paramref name="world"/>; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
+    public static AssetBundle LoadFromMemory(byte[] data, string name, World? world)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (data.LongLength > MaxBundleBytes)
@@ -91,7 +105,7 @@ public sealed class AssetBundle : IAssetResolver
         {
             BundleEntries.Check(archive.Entries);
             var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName, BundleManifest.MaxBytes));
-            return new AssetBundle(name, archive, manifest);
+            return new AssetBundle(name, archive, manifest, world);
         }
         catch (InvalidDataException e)
         {
@@ -115,7 +129,7 @@ public sealed class AssetBundle : IAssetResolver
         }
         catch (Exception e) when (e is InvalidDataException or TemplateChainException)
         {
-            Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
             return null;
         }
     }
@@ -125,7 +139,7 @@ public sealed class AssetBundle : IAssetResolver
         where T : class
     {
         var request = new AssetLoadRequest<T>();
-        var world = World.Current ?? throw World.NoWorld("the asynchronous load of '" + assetName + "' from bundle '" + Name + "'");
+        var world = World ?? throw new InvalidOperationException("The asynchronous load of '" + assetName + "' needs a world, and bundle '" + Name + "' was opened outside any.");
         LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadForRequest<T>(assetName)));
         return request;
     }
@@ -244,7 +258,7 @@ public sealed class AssetBundle : IAssetResolver
         }
         catch (Exception e)
         {
-            Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
             return null;
         }
     }

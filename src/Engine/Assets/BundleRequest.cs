@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Routines;
 using Engine.Storage;
 
@@ -30,10 +31,16 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
 
     public static BundleRequest Open(string url) => new(url);
 
-    /// <summary>Starts the request; yield it in a routine to wait for it.</summary>
-    public BundleRequest Send()
+    /// <summary>
+    /// Starts the request, to complete in the world of the running frame: the form game scripts
+    /// use. Yield it in a routine to wait for it.
+    /// </summary>
+    public BundleRequest Send() => Send(World.Current ?? throw World.NoWorld("the bundle request for " + Url));
+
+    /// <summary>Starts the request, to complete in <paramref name="world"/>, which the bundle then belongs to.</summary>
+    public BundleRequest Send(World world)
     {
-        lifetime.Send(this, "the bundle request for " + Url, OpenBundle);
+        lifetime.Send(this, "the bundle request for " + Url, world, token => OpenBundle(world, token));
         return this;
     }
 
@@ -59,11 +66,11 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
     }
 
-    private static Opened FromBytes(byte[] data, string name)
+    private static Opened FromBytes(byte[] data, string name, World world)
     {
         try
         {
-            return new Opened(AssetBundle.LoadFromMemory(data, name), default);
+            return new Opened(AssetBundle.LoadFromMemory(data, name, world), default);
         }
         catch (AssetBundleException e)
         {
@@ -71,7 +78,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
     }
 
-    private async Task<Opened> OpenBundle(CancellationToken token)
+    private async Task<Opened> OpenBundle(World world, CancellationToken token)
     {
         string name;
         Download download;
@@ -87,7 +94,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
             download = ReadFile(path);
         }
 
-        return download.Data == null ? new Opened(null, download) : FromBytes(download.Data, name);
+        return download.Data == null ? new Opened(null, download) : FromBytes(download.Data, name, world);
     }
 
     private Opened Failed(Exception e) =>

@@ -3,8 +3,8 @@ using Engine.Core;
 namespace Engine.Assets;
 
 /// <summary>
-/// The life of a request that works off the main thread and completes on it: sent once, from
-/// a running world; completed exactly once, in a frame the world's completion schedule picks,
+/// The life of a request that works off the main thread and completes on it: sent once, for
+/// one world; completed exactly once, in a frame that world's completion schedule picks,
 /// with the work's result or, whatever the work throws, a failure made from the exception;
 /// dropped when disposed, which also cancels the work in flight.
 /// </summary>
@@ -32,10 +32,11 @@ internal sealed class RequestLifetime<T>
     }
 
     /// <summary>
-    /// Starts <paramref name="work"/> off the main thread with the cancellation of a dispose.
+    /// Starts <paramref name="work"/> off the main thread with the cancellation of a dispose, to
+    /// complete in <paramref name="world"/>.
     /// <paramref name="what"/> names the request in errors, such as "the request to URL".
     /// </summary>
-    public void Send(object owner, string what, Func<CancellationToken, Task<T>> work)
+    public void Send(object owner, string what, World world, Func<CancellationToken, Task<T>> work)
     {
         ObjectDisposedException.ThrowIf(disposed, owner);
         if (slot != null)
@@ -43,7 +44,6 @@ internal sealed class RequestLifetime<T>
             throw new InvalidOperationException("Already sent: " + what + ".");
         }
 
-        var world = World.Current ?? throw World.NoWorld(what);
         var started = world.Completions.Start(world.Clock.FrameCount);
         slot = started;
         var token = cancel.Token;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Routines;
 
 namespace Engine.Assets;
@@ -28,10 +29,16 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
     public static WebRequest Get(string url) => new(url);
 
-    /// <summary>Starts the download off the main thread; yield the request in a routine to wait for it.</summary>
-    public WebRequest Send()
+    /// <summary>
+    /// Starts the download off the main thread, to complete in the world of the running frame:
+    /// the form game scripts use. Yield the request in a routine to wait for it.
+    /// </summary>
+    public WebRequest Send() => Send(World.Current ?? throw World.NoWorld("the request to " + Url));
+
+    /// <summary>Starts the download off the main thread, to complete in <paramref name="world"/>.</summary>
+    public WebRequest Send(World world)
     {
-        lifetime.Send(this, "the request to " + Url, token => HttpFetch.Default.GetAsync(Url, token));
+        lifetime.Send(this, "the request to " + Url, world, token => HttpFetch.Default.GetAsync(Url, token));
         return this;
     }
 

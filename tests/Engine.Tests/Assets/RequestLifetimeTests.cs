@@ -29,7 +29,7 @@ public sealed class RequestLifetimeTests : IDisposable
     [MemberData(nameof(Works))]
     public void The_request_completes_exactly_once_on_the_main_thread(string expected, Func<CancellationToken, Task<string>> work)
     {
-        lifetime.Send(this, "the test request", work);
+        lifetime.Send(this, "the test request", runner.World, work);
 
         Assert.True(runner.StepUntilDone(() => completions.Count > 0));
         runner.Step(5);
@@ -42,7 +42,7 @@ public sealed class RequestLifetimeTests : IDisposable
     public void Work_that_finishes_after_a_dispose_is_dropped_and_never_completes()
     {
         using var gate = new ManualResetEventSlim();
-        lifetime.Send(this, "the test request", _ => Task.Run(() =>
+        lifetime.Send(this, "the test request", runner.World, _ => Task.Run(() =>
         {
             gate.Wait();
             return "late";

@@ -18,7 +18,7 @@ public sealed class RequestSender : Behaviour
             return;
         }
 
-        Request = BundleRequest.Open(Path).Send();
-        SpinWait.SpinUntil(() => World.Current!.Completions.FinishedCount > 0, TimeSpan.FromSeconds(10));
+        Request = BundleRequest.Open(Path).Send(World);
+        SpinWait.SpinUntil(() => World.Completions.FinishedCount > 0, TimeSpan.FromSeconds(10));
     }
 }

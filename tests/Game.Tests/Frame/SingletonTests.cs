@@ -70,5 +70,26 @@ public sealed class SingletonTests : IDisposable
         Assert.True(tutorial.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void The_registry_answers_with_the_managers_of_the_running_world_and_never_disagrees_with_Instance()
+    {
+        var first = (App.GameMgr, App.objectPool);
+        using (var other = new Engine.Core.HeadlessRunner())
+        {
+            var manager = App.GameMgr;
+            Assert.Same(other.World, manager.World);
+            Assert.Equal(12, other.World.Roots.Count);
+            Assert.Same(ObjectPool.Instance, App.objectPool);
+            Assert.NotSame(first.objectPool, App.objectPool);
+        }
+
+        game.World.MakeCurrent();
+        SceneObject.DestroyImmediate(App.objectPool.SceneObject);
+
+        Assert.Same(first.GameMgr, App.GameMgr);
+        Assert.Same(ObjectPool.Instance, App.objectPool);
+        Assert.NotSame(first.objectPool, App.objectPool);
+    }
+
     public void Dispose() => game.Dispose();
 }

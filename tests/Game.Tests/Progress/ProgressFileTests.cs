@@ -108,8 +108,6 @@ public sealed class ProgressFileTests : IDisposable
     {
         File.WriteAllText(Path.Join(game.Root, "blocker"), "");
         using var blocked = new Engine.Core.HeadlessRunner(paths: new Engine.Storage.DataPaths(Path.Join(game.Root, "blocker", "data"), game.StreamingAssets));
-        App.Initialize();
-
         Progress.SaveProgress(new PlayerProgress());
 
         var error = Assert.Single(blocked.Log.OfLevel(LogLevel.Error));

@@ -19,7 +19,6 @@ public sealed class UnwritableDataDirectoryTests : IDisposable
     {
         File.WriteAllText(Path.Join(root, "afile"), "not a directory");
         runner = new HeadlessRunner(paths: new DataPaths(Path.Join(root, "afile", "sub"), root));
-        App.Initialize();
         App.levelMgr.levelConfig = new LevelConfig { levels = [new LevelData { level = 1, targetScore = 30, timerDuration = 60 }, new LevelData { level = 2, targetScore = 60, timerDuration = 70 }] };
     }
 

@@ -89,8 +89,6 @@ public sealed class FirstScene : Behaviour
         resManager = ResManager.Instance;
         resManager.numberSprites = [];
 
-        // The controllers of a scene loaded before this one let the pool go when they were destroyed.
-        App.objectPool ??= ObjectPool.Instance;
         App.levelMgr.LayerTop = layerTop;
         App.levelMgr.ResumeSavedLevel();
         App.GameMgr.isGameStopped = true;

@@ -98,7 +98,7 @@ public sealed class GameManager : Singleton<GameManager>
             var child = parent.GetChild(i);
             if (child.Tag == childTagName)
             {
-                App.objectPool?.ReturnObject(child);
+                App.objectPool.ReturnObject(child);
             }
         }
     }
