@@ -24,7 +24,6 @@ internal sealed class FuzzTargets : IDisposable
     {
         this.templates = templates;
         GameComponents.RegisterAll(runner.World.Components);
-        runner.World.MakeCurrent();
     }
 
     public void Run(FuzzTarget target, byte[] input, int template)
@@ -74,7 +73,7 @@ internal sealed class FuzzTargets : IDisposable
         AssetBundle bundle;
         try
         {
-            bundle = AssetBundle.LoadFromMemory(input, "fuzz");
+            bundle = AssetBundle.LoadFromMemory(input, "fuzz", runner.World);
         }
         catch (AssetBundleException)
         {

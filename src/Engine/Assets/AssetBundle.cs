@@ -143,7 +143,7 @@ public sealed class AssetBundle : IAssetResolver
     {
         var request = new AssetLoadRequest<T>();
         var world = World ?? throw new InvalidOperationException("The asynchronous load of '" + assetName + "' needs a world, and bundle '" + Name + "' was opened outside any.");
-        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadForRequest<T>(assetName)));
         return request;
     }
 
@@ -266,6 +266,21 @@ public sealed class AssetBundle : IAssetResolver
             }
 
             Array.Resize(ref bytes, (int)Math.Min(length, 2L * bytes.Length));
+        }
+    }
+
+    // A request must complete whatever the load throws, or whoever waits for it waits for ever.
+    private T? LoadForRequest<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return LoadAsset<T>(assetName);
+        }
+        catch (Exception e)
+        {
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            return null;
         }
     }
 
