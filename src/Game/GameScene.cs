@@ -39,7 +39,7 @@ public static class GameScene
         }
 
         // A copy, so the bundle's cached template stays a template; the copy keeps the tree's own name.
-        var scene = SceneObject.Clone(template);
+        var scene = world.Clone(template);
         scene.Name = template.Name;
     }
 }

@@ -122,7 +122,6 @@ public sealed class ProgressFileTests : IDisposable
         // the move fails as a read-only file system's would, which root cannot be denied otherwise.
         var directory = LongDirectory(game.Root, 4095 - "/playerProgress.json".Length - 5);
         using var runner = new Engine.Core.HeadlessRunner(paths: new Engine.Storage.DataPaths(directory, game.StreamingAssets));
-        App.Initialize();
         var path = Path.Join(directory, "playerProgress.json");
         File.WriteAllText(path, "{\"dataVersion\":");
 
@@ -209,8 +208,6 @@ public sealed class ProgressFileTests : IDisposable
     {
         File.WriteAllText(Path.Join(game.Root, "blocker"), "");
         using var blocked = new Engine.Core.HeadlessRunner(paths: new Engine.Storage.DataPaths(Path.Join(game.Root, "blocker", "data"), game.StreamingAssets));
-        App.Initialize();
-
         Progress.SaveProgress(new PlayerProgress());
 
         var error = Assert.Single(blocked.Log.OfLevel(LogLevel.Error));

@@ -16,36 +16,21 @@ public sealed class ObjectPool : Singleton<ObjectPool>
     private readonly Dictionary<string, Queue<SceneObject>> poolDictionary = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Gives an object back to the registered pool; once the pool is gone from the registry the
-    /// object is destroyed with the pool's warning, so nothing is left behind.
+    /// Gives an object back to the pool; once its template's pool is gone (cleared with the play
+    /// scene) the object is destroyed with the pool's warning, so nothing is left behind.
     /// </summary>
-    public static void Recycle(SceneObject? obj)
-    {
-        if (obj == null || obj.IsDestroyed)
-        {
-            return;
-        }
-
-        if (App.objectPool != null)
-        {
-            App.objectPool.ReturnObject(obj);
-            return;
-        }
-
-        Log.Warning("无法找到对象池，无法返回对象：" + KeyOf(obj));
-        SceneObject.Destroy(obj);
-    }
+    public static void Recycle(SceneObject? obj) => App.objectPool.ReturnObject(obj);
 
     /// <summary>
-    /// Empties the registered pool and takes it out of the registry: the play scene's controllers
-    /// do so when they are destroyed, so the next scene's objects find no pool of the last one.
+    /// Empties the pool, if one exists: the play scene's controllers do so when they are
+    /// destroyed, so the next scene's objects find no pool of the last one. A world being torn
+    /// down gets no new pool for it.
     /// </summary>
     public static void ReleaseRegistered()
     {
-        if (App.objectPool != null)
+        if (HasInstance)
         {
-            App.objectPool.ClearPool();
-            App.objectPool = null;
+            Instance.ClearPool();
         }
     }
 
