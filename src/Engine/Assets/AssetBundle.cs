@@ -137,6 +137,24 @@ public sealed class AssetBundle : IAssetResolver
         }
     }
 
+    /// <summary>
+    /// Loads an asset the caller cannot go on without (the scene's own template, say): a failure
+    /// throws <see cref="AssetBundleException"/> naming the bundle, the asset and the problem,
+    /// instead of being logged, so the caller reports it once as its own.
+    /// </summary>
+    public T Require<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return (T)Get(assetName, typeof(T));
+        }
+        catch (Exception e) when (e is InvalidDataException or TemplateChainException)
+        {
+            throw new AssetBundleException(Name, "asset '" + assetName + "': " + e.Message, e);
+        }
+    }
+
     /// <summary>Loads an asset in a later frame; the request completes on the main thread.</summary>
     public AssetLoadRequest<T> LoadAssetAsync<T>(string assetName)
         where T : class

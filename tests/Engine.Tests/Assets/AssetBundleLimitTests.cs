@@ -112,6 +112,19 @@ public sealed class AssetBundleLimitTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARequiredTemplatePastTheLimitThrowsOneBundleErrorAndLogsNothing()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<TemplateHolder>();
+        var bundle = AssetBundle.LoadFromMemory(Chain(3000), "chain");
+
+        var error = Assert.Throws<AssetBundleException>(() => bundle.Require<SceneObject>("T0"));
+
+        Assert.Equal("Asset bundle 'chain': asset 'T0': the templates starting at 'T0' name each other more than 64 deep (the limit), at 'T64'", error.Message);
+        Assert.Empty(runner.Log.Entries);
+    }
+
     [Theory]
     [InlineData("directory", "is a directory, not a file")]
     [InlineData("fifo", "is empty or not a regular file (a pipe, a device or a socket)")]
