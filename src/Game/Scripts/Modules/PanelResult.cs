@@ -51,21 +51,13 @@ public sealed class PanelResult : Behaviour
     protected override void OnEnable()
     {
         App.GameMgr.isReward = false;
-        App.EventMgr.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
+        App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
         App.GameMgr.DisplayProgress(digitContainerCur, numberListCur, App.levelMgr.currentScore);
 
         // The tip that says so lasts a moment and an interstitial advert may hide it; the title stays.
         if (titleText != null)
         {
             titleText.Value = App.GameMgr.isWin ? WinTitle : FailTitle;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance)
-        {
-            App.EventMgr.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
         }
     }
 
