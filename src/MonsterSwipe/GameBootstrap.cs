@@ -19,7 +19,7 @@ public sealed class GameBootstrap
         GameScene.Register(world);
         if (options.Autoplay)
         {
-            world.InputSource = new AutoPlayer(world, options.Seed ?? 1);
+            world.InputSource = new AutoPlayer(world, options.Seed ?? 1, options.AutoplayPace);
         }
 
         FirstShotTrace.AddTo(world);

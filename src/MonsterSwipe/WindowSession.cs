@@ -18,6 +18,7 @@ public static class WindowSession
         {
             Seed = worldOptions.Seed,
             Paths = worldOptions.Paths,
+            FixedCompletions = worldOptions.FixedCompletions,
             LogSinks = worldOptions.LogSinks,
             AudioDevice = audio,
         });

@@ -140,7 +140,7 @@ public sealed class AssetBundle : IAssetResolver
     {
         var request = new AssetLoadRequest<T>();
         var world = World ?? throw new InvalidOperationException("The asynchronous load of '" + assetName + "' needs a world, and bundle '" + Name + "' was opened outside any.");
-        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadForRequest<T>(assetName)));
         return request;
     }
 
@@ -245,6 +245,21 @@ public sealed class AssetBundle : IAssetResolver
         catch (Exception e) when (IsArchiveFault(e))
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    // A request must complete whatever the load throws, or whoever waits for it waits for ever.
+    private T? LoadForRequest<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return LoadAsset<T>(assetName);
+        }
+        catch (Exception e)
+        {
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            return null;
         }
     }
 

@@ -3,12 +3,19 @@ using Engine.Routines;
 
 namespace Engine.Assets;
 
-/// <summary>A plain http(s) GET that keeps the bytes; completes on the main thread in a later frame.</summary>
+/// <summary>
+/// A plain http(s) GET that keeps the bytes, up to <see cref="HttpFetch.DefaultMaxBytes"/>;
+/// completes once, on the main thread in a later frame, with the bytes or an error.
+/// </summary>
 public sealed class WebRequest : IAsyncOperation, IDisposable
 {
-    private readonly RequestLifetime lifetime = new();
+    private readonly RequestLifetime<Download> lifetime;
 
-    private WebRequest(string url) => Url = url;
+    private WebRequest(string url)
+    {
+        Url = url;
+        lifetime = new RequestLifetime<Download>(Failed, Complete, _ => { });
+    }
 
     public string Url { get; }
 
@@ -31,7 +38,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Starts the download off the main thread, to complete in <paramref name="world"/>.</summary>
     public WebRequest Send(World world)
     {
-        lifetime.Send(this, "the request to " + Url, world, FetchAndDeliver);
+        lifetime.Send(this, "the request to " + Url, world, token => HttpFetch.Default.GetAsync(Url, token));
         return this;
     }
 
@@ -42,31 +49,11 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         lifetime.Dispose();
     }
 
-    private async Task FetchAndDeliver(World world, long sentIn, CancellationToken token)
-    {
-        Download download;
-        try
-        {
-            download = await HttpFetch.GetAsync(Url, token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        if (!lifetime.IsDisposed)
-        {
-            LaterFrame.Post(world, sentIn, () => Complete(download));
-        }
-    }
+    private Download Failed(Exception e) =>
+        Download.Failure(RequestResult.ConnectionError, "the request to " + Url + " failed: " + e.Message);
 
     private void Complete(Download download)
     {
-        if (lifetime.IsDisposed)
-        {
-            return;
-        }
-
         Result = download.Result;
         Error = download.Error;
         Data = download.Data;

@@ -7,7 +7,7 @@ public sealed class BoxTrigger : TriggerShape
 {
     public Vector2 Size { get; set; } = new(100f, 100f);
 
-    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var half = Size * 0.5f;
         ReadOnlySpan<Vector2> corners =
@@ -17,8 +17,8 @@ public sealed class BoxTrigger : TriggerShape
             new(half.X, half.Y),
             new(half.X, -half.Y),
         ];
-        Geometry.BeginPaths(4, 1);
-        Geometry.AddPath(corners, Offset, toWorld);
-        Geometry.EndPaths();
+        geometry.BeginPaths(4, 1);
+        geometry.AddPath(corners, Offset, toWorld);
+        geometry.EndPaths();
     }
 }

@@ -32,6 +32,10 @@ internal static class TriggerOverlap
     public static bool BoundsOverlap(TriggerGeometry a, TriggerGeometry b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y;
 
+    /// <summary>Whether a placed shape's bounds overlap the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool BoundsOverlap(TriggerGeometry a, Vector2 min, Vector2 max) =>
+        a.IsPlaced && a.Min.X <= max.X && min.X <= a.Max.X && a.Min.Y <= max.Y && min.Y <= a.Max.Y;
+
     private static bool CirclesOverlap(Vector2 a, float ra, Vector2 b, float rb)
     {
         var reach = ra + rb;
