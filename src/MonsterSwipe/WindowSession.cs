@@ -32,8 +32,15 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            new GameBootstrap(options).Start(world);
+            var bootstrap = new GameBootstrap(options);
+            if (!bootstrap.Start(world))
+            {
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
             host.Run();
+            recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
             if (options.ScreenshotPath != null && !host.ClosingScreenshotSaved)
             {
