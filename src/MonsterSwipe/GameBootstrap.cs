@@ -25,7 +25,7 @@ public sealed class GameBootstrap
         GameScene.Register(world);
         if (options.Autoplay)
         {
-            world.InputSource = new AutoPlayer(world, options.Seed ?? 1);
+            world.InputSource = new AutoPlayer(world, options.Seed ?? 1, options.AutoplayPace);
         }
 
         if (options.Replay != null)

@@ -63,6 +63,6 @@ public sealed class UnwritableDataDirectoryTests : IDisposable
         App.levelMgr.LoadLevelData(level);
         App.GameMgr.isGameStopped = false;
         App.levelMgr.AddScore(score);
-        App.levelMgr.OnFail();
+        App.levelMgr.OnFail(FailReason.TimeUp);
     }
 }

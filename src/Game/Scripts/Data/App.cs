@@ -37,6 +37,8 @@ public static class App
 
     public static UIManager uiMgr => Get<UIManager>();
 
+    public static SettingsManager SettingsMgr => Get<SettingsManager>();
+
     private static T Get<T>()
         where T : Singleton<T>, new()
     {
@@ -65,5 +67,6 @@ public static class App
         _ = TipsManager.Instance;
         _ = LevelManager.Instance;
         _ = UIManager.Instance;
+        _ = SettingsManager.Instance;
     }
 }

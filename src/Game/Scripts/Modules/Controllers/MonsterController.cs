@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
@@ -16,6 +18,7 @@ public sealed class MonsterController : Behaviour
 {
     private const float MinDirectionLength = 1e-5f;
     private const double AttackDelay = 5.0;
+    private const float WindUpTint = 0.55f;
 
     // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
     private static readonly WaitSeconds ShotInterval = new(1.5f);
@@ -26,6 +29,9 @@ public sealed class MonsterController : Behaviour
     public float attackRange = 50f;
 
     private SceneObject? hint;
+    private SceneObject? windUp;
+    private Image? windUpBar;
+    private Image? body;
     private RectTransform? shootRect;
     private Routine? flashCoroutine;
     private RectTransform? playerTransform;
@@ -137,6 +143,9 @@ public sealed class MonsterController : Behaviour
     protected override void OnCreate()
     {
         hint = SceneObject.FindChild("Hint");
+        windUp = SceneObject.FindChild("WindUp");
+        windUpBar = windUp?.FindChild("bar")?.GetComponent<Image>();
+        body = SceneObject.GetComponent<Image>();
         shootRect = SceneObject.FindChild("Shoot")?.Rect;
         shape = GetComponent<TriggerShape>();
     }
@@ -151,6 +160,7 @@ public sealed class MonsterController : Behaviour
 
         StrikeWhenDue();
         MoveTowardsTarget();
+        ShowWindUp();
     }
 
     // A pooled mage must shoot again when it is taken out, so the flag goes with its routines;
@@ -349,6 +359,7 @@ public sealed class MonsterController : Behaviour
     {
         StopAllRoutines();
         pendingStrikes.Clear();
+        ShowWindUp();
         flashCoroutine = null;
         isShooting = false;
     }
@@ -385,6 +396,23 @@ public sealed class MonsterController : Behaviour
             pendingStrikes.RemoveAt(0);
             GameManager.Instance.UpdateActiveUINum(-damage);
         }
+    }
+
+    /// <summary>
+    /// A warrior whose strike is pending shows it: a bar over its head fills until the first strike
+    /// lands, and the warrior reddens with it, so a player sees which one to shoot or flee.
+    /// </summary>
+    private void ShowWindUp()
+    {
+        var pending = pendingStrikes.Count > 0;
+        var progress = pending ? Limit(1f - (float)((pendingStrikes[0] - Time.Now) / AttackDelay), 0f, 1f) : 0f;
+        if (windUp != null && windUp.ActiveSelf != pending)
+        {
+            windUp.SetActive(pending);
+        }
+
+        windUpBar?.FillAmount = progress;
+        body?.Color = new Color(1f, 1f - (WindUpTint * progress), 1f - (WindUpTint * progress), 1f);
     }
 
     private IEnumerator FlashHint()
