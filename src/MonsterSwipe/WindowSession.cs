@@ -32,6 +32,7 @@ public static class WindowSession
         {
             BindHotKeys(host, audio);
             new GameBootstrap(options).Start(world);
+            StartupTrace.AddTo(world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
         }
