@@ -58,6 +58,9 @@ public sealed class DesktopHost : Game
         world.InputSource = Input;
     }
 
+    /// <summary>A frame has been presented: it is on the screen.</summary>
+    public event Action? FrameShown;
+
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
 
@@ -165,7 +168,7 @@ public sealed class DesktopHost : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        renderer = new DrawListRenderer(GraphicsDevice, world.Logger);
+        renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
 
     protected override void BeginRun()
@@ -206,6 +209,12 @@ public sealed class DesktopHost : Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FrameShown?.Invoke();
     }
 
     protected override void EndRun()

@@ -1,56 +1,51 @@
 using Engine.Core;
-using Engine.Logging;
-using Engine.Scene;
+using Engine.Desktop;
 using Engine.Ui;
 
 namespace MonsterSwipe.Launcher;
 
 /// <summary>
 /// The window's start-up in the log, for players' reports and for timing a launch from
-/// outside: one line when the first frame has been shown (the second frame begins, so the
-/// first one's present has returned) and one when the loading screen's start button is on
-/// screen and takes presses. Then it removes itself, so play pays nothing for it.
+/// outside: one line when the first frame is on the screen, and one when a frame showing the
+/// loading screen's start button, ready for presses, is. Then it stops watching, so play pays
+/// nothing for it.
 /// </summary>
-public sealed class StartupTrace : Behaviour
+public sealed class StartupTrace
 {
     public const string FirstFrameMessage = "Start-up: first frame shown";
     public const string StartButtonMessage = "Start-up: start button usable in frame ";
     private const string StartButton = "btn_start";
 
+    private readonly DesktopHost host;
+    private readonly World world;
     private int frames;
-    private bool startButtonLogged;
 
-    public static void AddTo(World world)
+    private StartupTrace(DesktopHost host, World world)
     {
-        var holder = SceneObject.CreateDetached(nameof(StartupTrace));
-        holder.AddComponent<StartupTrace>();
-        holder.PlaceInWorld(world);
-        holder.KeepAcrossLoads();
+        this.host = host;
+        this.world = world;
     }
 
-    protected override void OnUpdate()
+    public static void Watch(DesktopHost host, World world) => host.FrameShown += new StartupTrace(host, world).OnFrameShown;
+
+    private void OnFrameShown()
     {
         frames++;
-        if (frames == 2)
+        if (frames == 1)
         {
-            Log.Info(FirstFrameMessage);
+            world.Logger.Info(FirstFrameMessage);
         }
 
-        if (!startButtonLogged && StartButtonUsable())
+        if (StartButtonUsable())
         {
-            Log.Info(StartButtonMessage + frames);
-            startButtonLogged = true;
-        }
-
-        if (startButtonLogged && frames >= 2)
-        {
-            SceneObject.Destroy(SceneObject);
+            world.Logger.Info(StartButtonMessage + frames);
+            host.FrameShown -= OnFrameShown;
         }
     }
 
     private bool StartButtonUsable()
     {
-        foreach (var button in World.FindAll<Button>())
+        foreach (var button in world.FindAll<Button>())
         {
             if (button.Name == StartButton && button.IsActiveAndEnabled && button.Interactable)
             {
