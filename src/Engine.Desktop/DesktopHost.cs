@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Input;
 using Engine.Desktop.Rendering;
+using Engine.Storage;
 using Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -75,6 +76,9 @@ public sealed class DesktopHost : Game
 
     public int FramesStepped { get; private set; }
 
+    /// <summary>Whether the screenshot of <see cref="DesktopHostOptions.ScreenshotPath"/> was saved when the window closed; false until then.</summary>
+    public bool ClosingScreenshotSaved { get; private set; }
+
     public bool IsFullScreen => graphics.IsFullScreen;
 
     /// <summary>
@@ -122,17 +126,8 @@ public sealed class DesktopHost : Game
         RenderToTarget();
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            using (var file = File.Create(path))
-            {
-                target.SaveAsPng(file, target.Width, target.Height);
-            }
-
+            // Whole or not at all: a full disk must not leave a 0-byte picture behind.
+            AtomicFile.Write(path, file => target.SaveAsPng(file, target.Width, target.Height));
             world.Logger.Info("Screenshot saved: " + path);
             return true;
         }
@@ -221,7 +216,7 @@ public sealed class DesktopHost : Game
     {
         if (options.ScreenshotPath != null)
         {
-            SaveScreenshot(options.ScreenshotPath);
+            ClosingScreenshotSaved = SaveScreenshot(options.ScreenshotPath);
         }
 
         base.EndRun();

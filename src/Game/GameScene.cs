@@ -19,27 +19,20 @@ public static class GameScene
 
     private static void Build(World world)
     {
-        var path = Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL);
-        AssetBundle bundle;
+        SceneObject template;
         try
         {
-            bundle = AssetBundleManager.Instance.OpenNow(ResPath.BundleURL);
+            template = AssetBundleManager.Instance.OpenNow(ResPath.BundleURL).Require<SceneObject>(TemplateName);
         }
         catch (AssetBundleException e)
         {
+            // One line for the whole failure: the bundle's message names the file, the asset and what is wrong.
             world.Logger.Error("Cannot build the scene '" + Name + "': " + e.Message);
             return;
         }
 
-        var template = bundle.LoadAsset<SceneObject>(TemplateName);
-        if (template == null)
-        {
-            world.Logger.Error("Cannot build the scene '" + Name + "': the bundle at " + path + " has no template '" + TemplateName + "'.");
-            return;
-        }
-
         // A copy, so the bundle's cached template stays a template; the copy keeps the tree's own name.
-        var scene = SceneObject.Clone(template);
+        var scene = world.Clone(template);
         scene.Name = template.Name;
     }
 }

@@ -33,7 +33,7 @@ public sealed class GameBootstrap
     {
         if (options.Autoplay)
         {
-            world.InputSource = new AutoPlayer(world, options.Seed ?? 1);
+            world.InputSource = new AutoPlayer(world, options.Seed ?? 1, options.AutoplayPace);
         }
     }
 }

@@ -19,6 +19,7 @@ public static class WindowSession
         {
             Seed = worldOptions.Seed,
             Paths = worldOptions.Paths,
+            FixedCompletions = worldOptions.FixedCompletions,
             LogSinks = worldOptions.LogSinks,
             AudioDevice = audio,
         });
@@ -42,6 +43,11 @@ public static class WindowSession
             StartupTrace.Watch(host, world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+            if (options.ScreenshotPath != null && !host.ClosingScreenshotSaved)
+            {
+                // The log holds the reason; a run asked for a picture it did not get has failed.
+                return ExitCodes.Failure;
+            }
         }
         finally
         {

@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Engine.Audio;
-using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Serialization;
@@ -159,7 +158,7 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
 
     private SceneObject LoadTemplate(ManifestAsset record)
     {
-        var world = World.Current ?? throw new InvalidDataException("templates load only while a world runs (its component registry is needed)");
+        var world = bundle.World ?? throw new InvalidDataException("templates load only from a bundle opened for a world (its component registry is needed)");
         EnterTemplate(record.Name);
         try
         {

@@ -17,8 +17,8 @@ namespace Engine.Core;
 /// One running game: the scene tree, the clock, input, the routines and the subsystems, stepped
 /// a frame at a time on one thread. A frame polls input, delivers pointer events, runs the
 /// fixed steps (fixed hooks, then the trigger pass), the first-frame and per-frame hooks,
-/// resumes routines, runs work posted to the main thread, advances sound, loads a requested
-/// scene, and finally destroys what was marked for destruction.
+/// resumes routines, runs work posted to the main thread and the off-thread work due, advances
+/// sound, loads a requested scene, and finally destroys what was marked for destruction.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -58,6 +58,7 @@ public sealed class World : IDisposable
         Host = new HostBridge(this);
         Window = new NullWindowControl(this);
         Scenes = new SceneLoader(this);
+        Completions = new CompletionSchedule(options.FixedCompletions);
         reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
         current = this;
     }
@@ -84,6 +85,9 @@ public sealed class World : IDisposable
     public BehaviourRegistry Behaviours { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>When work finished off the main thread (bundle and web requests) takes effect.</summary>
+    public CompletionSchedule Completions { get; }
 
     public DataPaths Paths { get; }
 
@@ -134,6 +138,7 @@ public sealed class World : IDisposable
         RunUpdates();
         Scheduler.ResumeAll();
         MainThread.Drain(reportPostedFailure);
+        Completions.RunDue(Clock.FrameCount, reportPostedFailure);
 
         // A hook, routine or posted work may have ended the world; the rest of the frame would
         // drive a closed sound device and build a requested scene into a dead world.

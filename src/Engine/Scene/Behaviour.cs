@@ -96,8 +96,8 @@ public abstract class Behaviour : Component
     /// <summary>The world this behaviour's object lives in; reading it on a template (an object in no world) throws.</summary>
     public World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
-    /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
-    internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
+    /// <summary>The log of this behaviour's world; on a template (in no world) asking for it throws, naming the behaviour.</summary>
+    internal Logging.Logger Logger => World.Logger;
 
     /// <summary>Starts a routine on this behaviour; it runs to its first yield before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine)
@@ -105,7 +105,7 @@ public abstract class Behaviour : Component
         ArgumentNullException.ThrowIfNull(routine);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed)
         {
-            Logger?.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
+            Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
             return Routine.Finished;
         }
 
@@ -268,7 +268,7 @@ public abstract class Behaviour : Component
     }
 
     internal void ReportFailure(string hook, Exception e) =>
-        Logger?.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
+        Logger.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
 
     private static HookMask FindHooks(Type type)
     {

@@ -87,6 +87,37 @@ public sealed class AssetBundleTests
     }
 
     [Fact]
+    public void ABundleServesTheWorldItWasOpenedForWhileAnotherRuns()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<Image>();
+        var bundle = AssetBundle.LoadFromMemory(SampleBundle.Build(), "ui_assets", runner.World);
+        using var other = new HeadlessRunner();
+
+        var template = bundle.LoadAsset<SceneObject>("Panel");
+        var request = bundle.LoadAssetAsync<Sprite>("nothing");
+        other.Step(3);
+        Assert.False(request.IsDone);
+        runner.Step(2);
+
+        Assert.NotNull(template);
+        Assert.True(request.IsDone);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Asset bundle 'ui_assets', asset 'nothing': no asset of that name"));
+        Assert.Empty(other.Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ABundleOpenedOutsideAnyWorldRefusesAsyncLoadsAndNamesWhy()
+    {
+        var bundle = AssetBundle.LoadFromMemory(SampleBundle.Build(), "ui_assets", null);
+
+        var error = Assert.Throws<InvalidOperationException>(() => bundle.LoadAssetAsync<Sprite>("red"));
+
+        Assert.Contains("bundle 'ui_assets' was opened outside any", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(bundle.LoadAsset<Sprite>("red"));
+    }
+
+    [Fact]
     public void AnAsyncLoadOfAMissingAssetCompletesWithNothing()
     {
         using var runner = new HeadlessRunner();

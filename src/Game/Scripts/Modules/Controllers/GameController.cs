@@ -21,6 +21,7 @@ public sealed class GameController : Behaviour
 
     protected override void OnCreate()
     {
+        TriggerLayers.Apply(SceneObject.World!.Triggers.Layers);
         layerTop = SceneObject.Parent?.Parent?.FindChild("Layer_top");
         skillParent = SceneObject.FindChild("SkillParent")?.Rect;
         isInitFinish = true;

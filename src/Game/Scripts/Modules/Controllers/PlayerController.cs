@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
@@ -36,6 +37,8 @@ public sealed class PlayerController : Behaviour
     private SceneObject? PlayerIcon;
     private Vector3 startPosition;
     private Image? liveBar;
+    private Text? liveNum;
+    private (int Life, int Full) shownLife = (-1, -1);
 
     // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
     // player change its life every frame, and a routine per change would allocate every frame.
@@ -55,6 +58,7 @@ public sealed class PlayerController : Behaviour
         shootRect = PlayerIcon?.FindChild("shoot")?.Rect;
         hint = PlayerIcon?.FindChild("hint");
         liveBar = SceneObject.Find("liveBg/bar")?.GetComponent<Image>();
+        liveNum = SceneObject.FindChild("liveNum")?.GetComponent<Text>();
     }
 
     protected override void OnStart()
@@ -89,8 +93,12 @@ public sealed class PlayerController : Behaviour
     {
         UpdateFlash();
         var game = GameManager.Instance;
-        if (game.isGameStopped || !game.isTutorialCompleted || game.isFinishGameProgress)
+        ShowLifeNumber(game);
+        if (game.isGameStopped || game.isPaused || !game.isTutorialCompleted || game.isFinishGameProgress)
         {
+            // The click that closes the pause menu went down while the level stood still: its
+            // release is no swipe.
+            pressedInPlay = false;
             return;
         }
 
@@ -112,6 +120,19 @@ public sealed class PlayerController : Behaviour
         events.RemoveListener("StartGame", OnEventStartGameHanel);
         events.RemoveListener("OverGame", OnEventOverGameHanel);
         events.RemoveListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+    }
+
+    // The number beside the bar; written only when the life changes, so play allocates nothing for it.
+    private void ShowLifeNumber(GameManager game)
+    {
+        var life = (game.curActiveNum, game.totalActiveNum);
+        if (liveNum == null || life == shownLife)
+        {
+            return;
+        }
+
+        shownLife = life;
+        liveNum.Value = "LIFE " + life.curActiveNum.ToString(CultureInfo.InvariantCulture) + "/" + life.totalActiveNum.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnEventLoadAssetFinishHanel(object[] args) => _ = ResManager.Instance;
@@ -227,7 +248,7 @@ public sealed class PlayerController : Behaviour
         rectTransform.AnchoredPosition = new Vector2(position.X, y);
         if (y < bounds.YMin)
         {
-            LevelManager.Instance.OnFail();
+            LevelManager.Instance.OnFail(FailReason.FellOff);
         }
 
         StartFiring();

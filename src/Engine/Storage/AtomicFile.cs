@@ -1,0 +1,56 @@
+namespace Engine.Storage;
+
+/// <summary>
+/// Writes a file whole or not at all: the bytes go to a temporary file beside it, which then
+/// replaces it. A write that fails (a full disk, a device that refuses it) leaves the old file,
+/// if any, as it was and no partial file behind.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>What the temporary file's name adds to the file's: "NAME.tmp-" and a unique tail.</summary>
+    public const string TemporaryMarker = ".tmp-";
+
+    /// <summary>
+    /// Creates the directory if needed and writes through <paramref name="write"/>; with
+    /// <paramref name="toDisk"/> the bytes reach the disk before the file is replaced, so a
+    /// power cut cannot leave an empty file in its place. Throws what the file system threw.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write, bool toDisk = false)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Join(directory, Path.GetFileName(fullPath) + TemporaryMarker + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                write(stream);
+                stream.Flush(toDisk);
+            }
+
+            File.Move(temporary, fullPath, overwrite: true);
+        }
+        finally
+        {
+            DeleteLeftover(temporary);
+        }
+    }
+
+    // After a successful move there is nothing to delete, and deleting a missing file is no error.
+    private static void DeleteLeftover(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (IOException)
+        {
+            // A failure here must not hide the one that made the write fail.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above: the write's own failure is the one to report.
+        }
+    }
+}

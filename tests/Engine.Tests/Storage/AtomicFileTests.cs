@@ -1,0 +1,44 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly string directory = Directory.CreateTempSubdirectory("MonsterSwipe-atomic-").FullName;
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("the picture taken before")]
+    public void A_write_that_fails_midway_leaves_the_old_file_as_it_was_and_nothing_beside_it(string? before)
+    {
+        var path = Path.Join(directory, "shot.png");
+        if (before != null)
+        {
+            File.WriteAllText(path, before);
+        }
+
+        var thrown = Assert.Throws<IOException>(() => AtomicFile.Write(path, stream =>
+        {
+            stream.Write(new byte[100]);
+            throw new IOException("No space left on device");
+        }));
+
+        Assert.Equal("No space left on device", thrown.Message);
+        Assert.Equal(before, File.Exists(path) ? File.ReadAllText(path) : null);
+        Assert.Equal(before == null ? 0 : 1, Directory.GetFiles(directory).Length);
+    }
+
+    [Fact]
+    public void A_whole_write_replaces_the_file_and_leaves_nothing_beside_it()
+    {
+        var path = Path.Join(directory, "sub", "shot.png");
+        AtomicFile.Write(path, stream => stream.Write("first"u8));
+
+        AtomicFile.Write(path, stream => stream.Write("second"u8), toDisk: true);
+
+        Assert.Equal("second", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+}
