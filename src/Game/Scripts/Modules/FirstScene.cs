@@ -84,17 +84,11 @@ public sealed class FirstScene : Behaviour
         var bus = App.EventMgr;
         for (var i = 0; i < EventNames.Length; i++)
         {
-            bus.AddListener(EventNames[i], Handler(i));
+            bus.Listen(this, EventNames[i], Handler(i));
         }
     }
 
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        StopAllRoutines();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDisable() => StopAllRoutines();
 
     protected override void OnStart()
     {
@@ -126,19 +120,6 @@ public sealed class FirstScene : Behaviour
         if (adsButton != null && adsButton.ActiveSelf != ads)
         {
             adsButton.SetActive(ads);
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-
-        for (var i = 0; i < EventNames.Length; i++)
-        {
-            App.EventMgr.RemoveListener(EventNames[i], Handler(i));
         }
     }
 
