@@ -43,9 +43,9 @@ public static class WindowSession
             StartupTrace.Watch(host, world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
-            if (options.ScreenshotPath != null && !host.ClosingScreenshotSaved)
+            if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
             {
-                // The log holds the reason; a run asked for a picture it did not get has failed.
+                // The log holds the reason: the game could not start, or the picture asked for was not saved.
                 return ExitCodes.Failure;
             }
         }

@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private int executionOrder;
     private List<Routine>? routines;
+    private List<Action>? undoOnDisable;
 
     public bool Enabled
     {
@@ -115,6 +116,17 @@ public abstract class Behaviour : Component
         return handle;
     }
 
+    /// <summary>
+    /// Runs <paramref name="undo"/> once, right after this behaviour's next disable hook (or at
+    /// its destruction, if it is never enabled again): for subscriptions and the like that must
+    /// last only while it is enabled, so no disable hook has to repeat them by hand.
+    /// </summary>
+    public void WhenDisabled(Action undo)
+    {
+        ArgumentNullException.ThrowIfNull(undo);
+        (undoOnDisable ??= []).Add(undo);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this)
@@ -180,6 +192,7 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         IsDestroyed = false;
         routines = null;
+        undoOnDisable = null;
         Slots = new RegistrySlots();
         EnableSequence = 0;
     }
@@ -223,6 +236,7 @@ public abstract class Behaviour : Component
 
         IsDestroyed = true;
         StopAllRoutines();
+        RunUndoOnDisable();
         if (IsCreated)
         {
             Run(Hook.Destroy);
@@ -301,6 +315,30 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         World.Unregister(this);
         Run(Hook.Disable);
+        RunUndoOnDisable();
+    }
+
+    // By index until none is left: an undo may ask for another.
+    private void RunUndoOnDisable()
+    {
+        if (undoOnDisable == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < undoOnDisable.Count; i++)
+        {
+            try
+            {
+                undoOnDisable[i]();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(nameof(WhenDisabled) + " action", e);
+            }
+        }
+
+        undoOnDisable.Clear();
     }
 
     // A switch rather than a delegate: enable and disable run on every pool round trip,
