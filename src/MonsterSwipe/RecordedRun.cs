@@ -21,15 +21,17 @@ public static class RecordedRun
     /// <summary>The data files a run reads at start; a recording keeps their content, or their absence.</summary>
     public static readonly IReadOnlyList<string> DataFileNames = [GameProgressManager.FileName];
 
-    /// <summary>Wraps the world's input in a recorder writing to --record; null, with the reason logged, when the file cannot be written.</summary>
-    public static InputRecorder? StartRecorder(World world, LaunchOptions options, string path)
+    /// <summary>What a recording of this run starts with: the run's settings and its data files as they are now.</summary>
+    public static ReplayStart StartOf(World world, LaunchOptions options) => new(options.Seed ?? 0, options.FrameTime)
+    {
+        Settings = [new(AdsSetting, options.AdsEnabled ? "on" : "off")],
+        DataFiles = [.. DataFileNames.Select(name => ReadDataFile(world.Paths.PersistentDataPath, name))],
+    };
+
+    /// <summary>Wraps the world's input in a recorder writing to <paramref name="path"/>; null, with the reason logged, when the file cannot be written.</summary>
+    public static InputRecorder? StartRecorder(World world, string path, ReplayStart start)
     {
         var fullPath = Path.GetFullPath(path);
-        var start = new ReplayStart(options.Seed ?? 0, options.FrameTime)
-        {
-            Settings = [new(AdsSetting, options.AdsEnabled ? "on" : "off")],
-            DataFiles = [.. DataFileNames.Select(name => ReadDataFile(world.Paths.PersistentDataPath, name))],
-        };
         try
         {
             var writer = new StreamWriter(new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.Read));
