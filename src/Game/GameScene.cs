@@ -29,8 +29,9 @@ public static class GameScene
         }
         catch (AssetBundleException e)
         {
-            // One line for the whole failure: the bundle's message names the file, the asset and what is wrong.
-            world.Logger.Error("Cannot build the scene '" + Name + "': " + e.Message);
+            // One line for the whole failure: the bundle's message names the file, the asset and
+            // what is wrong. Without its scene the game has nothing to show, so the run ends.
+            world.Fail("Cannot build the scene '" + Name + "': " + e.Message);
             return;
         }
 

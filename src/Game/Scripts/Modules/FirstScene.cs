@@ -136,6 +136,8 @@ public sealed class FirstScene : Behaviour
     {
         if (bundle == null)
         {
+            // The bundle manager has logged why; without the UI there is no game to play.
+            World.Fail("Cannot start the game: the UI bundle " + ResPath.BundleURL + " could not be loaded.");
             return;
         }
 
