@@ -84,17 +84,11 @@ public sealed class FirstScene : Behaviour
         var bus = App.EventMgr;
         for (var i = 0; i < EventNames.Length; i++)
         {
-            bus.AddListener(EventNames[i], Handler(i));
+            bus.Listen(this, EventNames[i], Handler(i));
         }
     }
 
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        StopAllRoutines();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDisable() => StopAllRoutines();
 
     protected override void OnStart()
     {
@@ -129,19 +123,6 @@ public sealed class FirstScene : Behaviour
         }
     }
 
-    private void Unsubscribe()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-
-        for (var i = 0; i < EventNames.Length; i++)
-        {
-            App.EventMgr.RemoveListener(EventNames[i], Handler(i));
-        }
-    }
-
     private EventHandler Handler(int index) => index switch
     {
         0 => OnEventLoadHandler,
@@ -155,6 +136,8 @@ public sealed class FirstScene : Behaviour
     {
         if (bundle == null)
         {
+            // The bundle manager has logged why; without the UI there is no game to play.
+            World.Fail("Cannot start the game: the UI bundle " + ResPath.BundleURL + " could not be loaded.");
             return;
         }
 
