@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
+using Engine.Desktop.Rendering;
 using Engine.Logging;
 
 namespace MonsterSwipe.Launcher;
@@ -24,7 +25,13 @@ public static class WindowSession
         });
         var ads = new DesktopAdHost(world, options.AdsEnabled);
         world.Host.RegisterHost(ads);
-        if (OpenWindow(world, options, ads) is not { } host)
+        var bootstrap = new GameBootstrap(options);
+        var prefetch = new TexturePrefetch();
+        prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
+        var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
+        var host = OpenWindow(world, options, ads, prefetch);
+        sceneLoad.Finish();
+        if (host == null)
         {
             return ExitCodes.NoDisplay;
         }
@@ -32,8 +39,15 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            new GameBootstrap(options).Start(world);
+            if (!bootstrap.AttachPlayer(world))
+            {
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
+            StartupTrace.Watch(host, world);
             host.Run();
+            recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
             if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
             {
@@ -70,7 +84,7 @@ public static class WindowSession
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
-    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads)
+    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -78,6 +92,7 @@ public static class WindowSession
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
+            Prefetch = prefetch,
         };
         DesktopHost host;
         try
