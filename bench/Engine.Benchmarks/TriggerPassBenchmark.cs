@@ -34,10 +34,10 @@ public class TriggerPassBenchmark
     public int Contacts { get; private set; }
 
     [GlobalSetup(Targets = [nameof(SpatialHash)])]
-    public void SetUpSpatialHash() => SetUpEngine(new SpatialHashBroadPhase());
+    public void SetUpSpatialHash() => SetUpEngine(static () => new SpatialHashBroadPhase());
 
     [GlobalSetup(Targets = [nameof(AllPairs)])]
-    public void SetUpAllPairs() => SetUpEngine(new AllPairsBroadPhase());
+    public void SetUpAllPairs() => SetUpEngine(static () => new AllPairsBroadPhase());
 
     [GlobalSetup(Target = nameof(AetherSensors))]
     public void SetUpAether()
@@ -100,7 +100,7 @@ public class TriggerPassBenchmark
         return true;
     }
 
-    private void SetUpEngine(IBroadPhase broadPhase)
+    private void SetUpEngine(Func<IBroadPhase> broadPhase)
     {
         runner = new HeadlessRunner(Step);
         Place();
@@ -121,7 +121,7 @@ public class TriggerPassBenchmark
             }
         }
 
-        runner.World.Triggers.BroadPhase = broadPhase;
+        runner.World.Triggers.UseBroadPhase(broadPhase);
     }
 
     /// <summary>Random places and speeds, the same for every contender; live objects only for our engine.</summary>

@@ -47,7 +47,9 @@ public sealed class PlayScene : IDisposable
         var player = Child("PlayerObj", game, new Vector2(80, 80));
         player.Tag = "Player";
         player.Rect.AnchoredPosition = new Vector2(0, -270);
-        player.AddComponent<BoxTrigger>().Size = new Vector2(56, 64);
+        var playerShape = player.AddComponent<BoxTrigger>();
+        playerShape.Size = new Vector2(56, 64);
+        playerShape.Layer = TriggerLayers.Player;
         var icon = Child("icon", player, new Vector2(80, 80));
         icon.AddComponent<Image>().Sprite = sprite;
         Child("shoot", icon, new Vector2(8, 8));
@@ -60,7 +62,7 @@ public sealed class PlayScene : IDisposable
         manager.warriorPrefab = MonsterTemplate("WarriorMonsterPrefab", sprite);
         manager.magePrefab = MonsterTemplate("MageMonsterPrefab", sprite);
         manager.bulletPrefab = BulletTemplate(sprite);
-        manager.skillPrefab = Template("SkillPrefab", "Skill", new Vector2(100, 780), sprite);
+        manager.skillPrefab = Template("SkillPrefab", "Skill", TriggerLayers.Skill, new Vector2(100, 780), sprite);
         var pool = App.objectPool!;
         pool.Initialize(manager.warriorPrefab, 10);
         pool.Initialize(manager.magePrefab, 10);
@@ -126,19 +128,22 @@ public sealed class PlayScene : IDisposable
         return obj;
     }
 
-    private static SceneObject Template(string name, string tag, Vector2 size, Sprite sprite)
+    /// <summary>A template with an image and a box trigger on the layer its template in the bundle names.</summary>
+    private static SceneObject Template(string name, string tag, int layer, Vector2 size, Sprite sprite)
     {
         var template = SceneObject.CreateDetached(name);
         template.Tag = tag;
         template.Rect.SizeDelta = size;
         template.AddComponent<Image>().Sprite = sprite;
-        template.AddComponent<BoxTrigger>().Size = size * 0.8f;
+        var shape = template.AddComponent<BoxTrigger>();
+        shape.Size = size * 0.8f;
+        shape.Layer = layer;
         return template;
     }
 
     private static SceneObject MonsterTemplate(string name, Sprite sprite)
     {
-        var template = Template(name, "Monster", new Vector2(MonsterSize), sprite);
+        var template = Template(name, "Monster", TriggerLayers.Monster, new Vector2(MonsterSize), sprite);
         var hint = SceneObject.CreateDetached("Hint");
         hint.Rect.SizeDelta = new Vector2(96, 96);
         hint.AddComponent<Image>().Sprite = sprite;
@@ -156,7 +161,7 @@ public sealed class PlayScene : IDisposable
 
     private static SceneObject BulletTemplate(Sprite sprite)
     {
-        var template = Template("BulletPrefab", "Bullet", new Vector2(16, 32), sprite);
+        var template = Template("BulletPrefab", "Bullet", TriggerLayers.PlayerBullet, new Vector2(16, 32), sprite);
         template.AddComponent<Bullet>();
         var skin = template.AddComponent<BulletSkin>();
         skin.playerSprite = sprite;

@@ -5,6 +5,7 @@ using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Desktop.Windowing;
 using Engine.Host;
+using Engine.Storage;
 using Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -83,6 +84,9 @@ public sealed class DesktopHost : Game, IWindowControl
         world.Window = this;
     }
 
+    /// <summary>A frame has been presented: it is on the screen.</summary>
+    public event Action? FrameShown;
+
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
 
@@ -109,6 +113,9 @@ public sealed class DesktopHost : Game, IWindowControl
             }
         }
     }
+
+    /// <summary>Whether the screenshot of <see cref="DesktopHostOptions.ScreenshotPath"/> was saved when the window closed; false until then.</summary>
+    public bool ClosingScreenshotSaved { get; private set; }
 
     /// <summary>
     /// Where the game sits in the window. It is taken from the window's client area rather than
@@ -150,17 +157,8 @@ public sealed class DesktopHost : Game, IWindowControl
         RenderToTarget();
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            using (var file = File.Create(path))
-            {
-                target.SaveAsPng(file, target.Width, target.Height);
-            }
-
+            // Whole or not at all: a full disk must not leave a 0-byte picture behind.
+            AtomicFile.Write(path, file => target.SaveAsPng(file, target.Width, target.Height));
             world.Logger.Info("Screenshot saved: " + path);
             return true;
         }
@@ -197,7 +195,7 @@ public sealed class DesktopHost : Game, IWindowControl
         SetIcon();
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        renderer = new DrawListRenderer(GraphicsDevice, world.Logger);
+        renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
 
     protected override void BeginRun()
@@ -244,12 +242,18 @@ public sealed class DesktopHost : Game, IWindowControl
         base.Draw(gameTime);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FrameShown?.Invoke();
+    }
+
     protected override void EndRun()
     {
         SavePlacement();
         if (options.ScreenshotPath != null)
         {
-            SaveScreenshot(options.ScreenshotPath);
+            ClosingScreenshotSaved = SaveScreenshot(options.ScreenshotPath);
         }
 
         base.EndRun();

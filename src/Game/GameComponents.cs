@@ -25,8 +25,12 @@ public static class GameComponents
         registry.Register<PanelResult>();
         registry.Register<PanelTip>();
         registry.Register<PanelTutorial>();
+        registry.Register<PanelPause>();
+        registry.Register<PanelSettings>();
+        registry.Register<PanelConfirm>();
         registry.Register<BtnClose>();
         registry.Register<UIBtnScaleEffect>();
+        registry.Register<UIMenuFocus>();
     }
 
     private static void RegisterEngine(ComponentRegistry registry)

@@ -6,6 +6,8 @@ namespace MonsterSwipe.Launcher;
 /// <summary>The program's options, parsed and checked into <see cref="LaunchOptions"/>.</summary>
 public sealed class CommandLine
 {
+    private const int MaxReactionMilliseconds = (int)(AutoPlayerPace.MaxReactionSeconds * 1000);
+
     private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or sound, stepping frames as fast as possible." };
 
     private readonly Option<int?> frames = new("--frames")
@@ -24,6 +26,22 @@ public sealed class CommandLine
     };
 
     private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the built-in player play." };
+
+    private readonly Option<float> autoplayPace = new("--autoplay-pace")
+    {
+        Description = "Actions a second of the built-in player (default: " + AutoPlayerPace.Default.ActionsPerSecond + "; a calm new player makes about 1).",
+        HelpName = "N",
+        DefaultValueFactory = _ => AutoPlayerPace.Default.ActionsPerSecond,
+        CustomParser = OptionValues.PositiveNumber("--autoplay-pace", AutoPlayerPace.MaxActionsPerSecond, "actions a second"),
+    };
+
+    private readonly Option<int> autoplayReaction = new("--autoplay-reaction")
+    {
+        Description = "Reaction time of the built-in player in milliseconds: each press answers what the screen showed that long before (default: 0).",
+        HelpName = "MS",
+        DefaultValueFactory = _ => 0,
+        CustomParser = OptionValues.WholeNumberUpTo("--autoplay-reaction", 0, MaxReactionMilliseconds, "0 to " + MaxReactionMilliseconds + " milliseconds"),
+    };
 
     private readonly Option<int?> seed = new("--seed")
     {
@@ -58,10 +76,12 @@ public sealed class CommandLine
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public CommandLine(Func<LaunchOptions, int> run)
     {
-        dataDirectory.Validators.Add(CheckDataDirectory);
+        dataDirectory.Validators.Add(result => CheckPath(result, "--data-dir", "a directory"));
+        screenshot.Validators.Add(result => CheckPath(result, "--screenshot", "a file"));
+        stats.Validators.Add(result => CheckPath(result, "--stats", "a file"));
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
-            headless, frames, frameTime, autoplay, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
+            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
         };
         Root.Validators.Add(CheckCombination);
         Root.SetAction(parse => run(Read(parse)));
@@ -90,13 +110,13 @@ public sealed class CommandLine
         return ExitCodes.Failure;
     }
 
-    // The path is made absolute before the world starts, where a path of no name would throw.
-    private static void CheckDataDirectory(OptionResult result)
+    // Paths are made absolute before use, where a path of no name would throw.
+    private static void CheckPath(OptionResult result, string option, string names)
     {
         var path = result.GetValueOrDefault<string?>();
         if (path != null && (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)))
         {
-            result.AddError("--data-dir must name a directory, not " + OptionValues.Quoted(path) + ".");
+            result.AddError(option + " must name " + names + ", not " + OptionValues.Quoted(path) + ".");
         }
     }
 
@@ -106,6 +126,7 @@ public sealed class CommandLine
         Frames = parse.GetValue(frames),
         FrameTime = parse.GetValue(frameTime),
         Autoplay = parse.GetValue(autoplay),
+        AutoplayPace = new AutoPlayerPace(parse.GetValue(autoplayPace), parse.GetValue(autoplayReaction) / 1000f),
         Seed = parse.GetValue(seed),
         DataDirectory = parse.GetValue(dataDirectory),
         ScreenshotPath = parse.GetValue(screenshot),
@@ -127,6 +148,11 @@ public sealed class CommandLine
         if (!result.GetValue(headless) && result.GetValue(stats) != null)
         {
             result.AddError("--stats is for headless runs; add --headless.");
+        }
+
+        if (!result.GetValue(autoplay) && (result.GetResult(autoplayPace) is { Implicit: false } || result.GetResult(autoplayReaction) is { Implicit: false }))
+        {
+            result.AddError("--autoplay-pace and --autoplay-reaction set the pace of the built-in player; add --autoplay.");
         }
 
         if (result.GetResult(statsEvery) != null && result.GetValue(stats) == null)

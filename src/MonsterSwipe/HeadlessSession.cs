@@ -26,7 +26,7 @@ public static class HeadlessSession
             world.Logger.Info("Headless run finished after frames: " + frames);
         }
 
-        return ExitCodes.Success;
+        return world.Failure == null ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private static long Play(World world, LaunchOptions options, SoakStats? stats)

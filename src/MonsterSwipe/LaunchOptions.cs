@@ -16,6 +16,8 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    public AutoPlayerPace AutoplayPace { get; init; } = AutoPlayerPace.Default;
+
     public int? Seed { get; init; }
 
     public string? DataDirectory { get; init; }

@@ -24,6 +24,32 @@ public static class OptionValues
         return null;
     };
 
+    /// <summary>A whole number from <paramref name="minimum"/> to <paramref name="maximum"/>.</summary>
+    public static Func<ArgumentResult, int> WholeNumberUpTo(string option, int minimum, int maximum, string takes) => result =>
+    {
+        var text = Text(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= minimum && value <= maximum)
+        {
+            return value;
+        }
+
+        Refuse(result, option, takes, text);
+        return minimum;
+    };
+
+    /// <summary>A finite number more than 0 and at most <paramref name="maximum"/> of <paramref name="unit"/>.</summary>
+    public static Func<ArgumentResult, float> PositiveNumber(string option, float maximum, string unit) => result =>
+    {
+        var text = Text(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f && value <= maximum)
+        {
+            return value;
+        }
+
+        Refuse(result, option, "more than 0 and at most " + maximum.ToString(CultureInfo.InvariantCulture) + " " + unit, text);
+        return maximum;
+    };
+
     /// <summary>A finite number of seconds more than 0 and at most <paramref name="maximum"/>.</summary>
     public static Func<ArgumentResult, float> Seconds(string option, float maximum) => result =>
     {

@@ -26,6 +26,10 @@ public static class Program
         {
             Seed = options.Seed,
             Paths = paths,
+
+            // A seeded or headless run must be the same run however busy the machine is; only a
+            // free window loads without ever holding a frame for a load.
+            FixedCompletions = options.Headless || options.Seed != null,
             LogSinks = [new ConsoleLogSink(), fileLog],
         };
         try

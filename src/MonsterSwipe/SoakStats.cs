@@ -16,32 +16,45 @@ public sealed class SoakStats : IDisposable
     private StreamWriter? writer;
     private long lastWritten = -1;
 
-    private SoakStats(StreamWriter writer, int every, float frameTime, Logger logger)
+    private SoakStats(StreamWriter writer, string path, int every, float frameTime, Logger logger)
     {
         this.writer = writer;
+        Path = path;
         this.every = every;
         this.frameTime = frameTime;
         this.logger = logger;
     }
 
-    public string Path { get; private init; } = "";
+    public string Path { get; }
 
-    /// <summary>Creates (or empties) the file and writes its header; null, with the reason logged, when it cannot be written.</summary>
+    /// <summary>
+    /// Creates (or empties) the file and writes its header; null, with the reason logged, when the
+    /// file cannot be created. A file that takes no bytes (a full disk) is reported once and
+    /// the run goes on without it.
+    /// </summary>
     public static SoakStats? Open(string path, int every, float frameTime, Logger logger)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
+        FileStream stream;
         try
         {
-            var writer = new StreamWriter(new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.Read));
-            writer.WriteLine(StatsSample.CsvHeader);
-            writer.Flush();
-            return new SoakStats(writer, every, frameTime, logger) { Path = fullPath };
+            stream = new FileStream(fullPath, FileMode.Create, FileAccess.Write, FileShare.Read);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             logger.Error("Cannot write the stats file " + fullPath + ": " + e.Message);
             return null;
         }
+
+        return Over(stream, fullPath, every, frameTime, logger);
+    }
+
+    /// <summary>Writes the header and then the lines to <paramref name="stream"/>, which the statistics own from now on; <paramref name="path"/> names it in the log.</summary>
+    public static SoakStats Over(Stream stream, string path, int every, float frameTime, Logger logger)
+    {
+        var stats = new SoakStats(new StreamWriter(stream), path, every, frameTime, logger);
+        stats.WriteLine(StatsSample.CsvHeader);
+        return stats;
     }
 
     /// <summary>Writes a line when <paramref name="frame"/> is a multiple of the interval (frame 0 included).</summary>
@@ -61,32 +74,53 @@ public sealed class SoakStats : IDisposable
             Write(world, frame);
         }
 
-        Dispose();
+        Close();
     }
 
-    public void Dispose()
-    {
-        writer?.Dispose();
-        writer = null;
-    }
+    public void Dispose() => Close();
 
     private void Write(World world, long frame)
     {
+        if (writer != null && WriteLine(StatsSample.Take(world, frame, frameTime).ToCsvLine()))
+        {
+            lastWritten = frame;
+        }
+    }
+
+    private bool WriteLine(string line)
+    {
         if (writer == null)
         {
-            return;
+            return false;
         }
 
         try
         {
-            writer.WriteLine(StatsSample.Take(world, frame, frameTime).ToCsvLine());
+            writer.WriteLine(line);
             writer.Flush();
-            lastWritten = frame;
+            return true;
         }
         catch (IOException e)
         {
             logger.Error("Stats file " + Path + " stopped taking lines; the run goes on without it: " + e.Message);
-            Dispose();
+            Close();
+            return false;
+        }
+    }
+
+    // The writer is dropped before it is closed: closing flushes what the failed write left
+    // behind, which fails again on a full disk, and that failure was already reported.
+    private void Close()
+    {
+        var closing = writer;
+        writer = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Reported by the write that failed first; nothing more can be done with the file.
         }
     }
 }

@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
+using Engine.Desktop.Rendering;
 using Engine.Logging;
 
 namespace MonsterSwipe.Launcher;
@@ -21,12 +22,19 @@ public static class WindowSession
         {
             Seed = worldOptions.Seed,
             Paths = worldOptions.Paths,
+            FixedCompletions = worldOptions.FixedCompletions,
             LogSinks = worldOptions.LogSinks,
             AudioDevice = audio,
         });
         var ads = new DesktopAdHost(world, options.AdsEnabled);
         world.Host.RegisterHost(ads);
-        if (OpenWindow(world, options, ads) is not { } host)
+        var bootstrap = new GameBootstrap(options);
+        var prefetch = new TexturePrefetch();
+        prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
+        var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
+        var host = OpenWindow(world, options, ads, prefetch);
+        sceneLoad.Finish();
+        if (host == null)
         {
             return ExitCodes.NoDisplay;
         }
@@ -34,9 +42,15 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            new GameBootstrap(options).Start(world);
+            bootstrap.AttachPlayer(world);
+            StartupTrace.Watch(host, world);
             host.Run();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+            if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
+            {
+                // The log holds the reason: the game could not start, or the picture asked for was not saved.
+                return ExitCodes.Failure;
+            }
         }
         finally
         {
@@ -67,7 +81,7 @@ public static class WindowSession
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
-    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads)
+    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -76,6 +90,7 @@ public static class WindowSession
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
             IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
+            Prefetch = prefetch,
         };
         DesktopHost host;
         try

@@ -45,6 +45,20 @@ public class CommandLineTests
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
+    [OffscreenFact]
+    public void AScreenshotThatCannotBeSavedFailsTheRunAndLeavesNoFile()
+    {
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("plain"), "a file, not a directory");
+        var shot = data.File(Path.Combine("plain", "shot.png"));
+
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains("Screenshot not saved: " + shot, data.Log, StringComparison.Ordinal);
+        Assert.Equal(["MonsterSwipe.log", "plain"], Directory.EnumerateFileSystemEntries(data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void AHeadlessRunPlaysItsFramesAndLogsToTheDataDirectory()
     {

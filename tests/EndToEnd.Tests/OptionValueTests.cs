@@ -2,7 +2,7 @@ using MonsterSwipe.Launcher;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The numeric options' values, parsed in process: every value the program cannot use is one line naming the option and the value.</summary>
+/// <summary>The options' values, parsed in process: every value the program cannot use is one line naming the option and the value.</summary>
 public sealed class OptionValueTests
 {
     // --stats is given so that --stats-every is allowed: only the value under test is wrong.
@@ -63,5 +63,25 @@ public sealed class OptionValueTests
 
         Assert.Equal(ExitCodes.Success, code);
         Assert.Equal((frames, frameTime, seed, statsEvery), (parsed?.Frames, parsed?.FrameTime, parsed?.Seed, parsed?.StatsEvery));
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "", "--screenshot must name a file, not \"\".")]
+    [InlineData("--stats", "", "--stats must name a file, not \"\".")]
+    [InlineData("--data-dir", "", "--data-dir must name a directory, not \"\".")]
+    [InlineData("--screenshot", "a\0b", "--screenshot must name a file, not \"a\\u0000b\".")]
+    public void A_path_of_no_name_is_refused_before_anything_runs(string option, string value, string message)
+    {
+        var errors = new StringWriter();
+        var ran = false;
+
+        var code = new CommandLine(_ =>
+        {
+            ran = true;
+            return ExitCodes.Success;
+        }).Invoke(option == "--stats" ? ["--headless", option, value] : [option, value], errors);
+
+        Assert.Equal((ExitCodes.Failure, false), (code, ran));
+        Assert.Equal("MonsterSwipe: " + message, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd());
     }
 }

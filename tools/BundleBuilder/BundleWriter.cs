@@ -2,23 +2,28 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace BundleBuilder;
 
 /// <summary>
-/// Builds a bundle from parts held in memory: sprites (packed into atlas textures), audio,
-/// text, templates and fonts. Parts are written in name order with fixed timestamps, so the
+/// Builds a bundle from parts held in memory: sprites and the fonts' glyph pages (packed
+/// together into atlas textures, so text and images draw from one texture without a switch),
+/// audio, text and templates. Parts are written in name order with fixed timestamps, so the
 /// same parts always give the same bytes.
 /// </summary>
 public sealed class BundleWriter
 {
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
+    // A font's page is packed under a name no sprite can have (sprite names hold no ':').
+    private const string FontPagePrefix = "font:";
+
     private readonly SortedDictionary<string, (SpriteImage Image, Vector2 Pivot, float PixelsPerUnit)> sprites = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, byte[]> audio = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, (string FileName, byte[] Bytes)> texts = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, byte[]> templates = new(StringComparer.Ordinal);
-    private readonly SortedDictionary<string, (byte[] Png, byte[] Json)> fonts = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, (SpriteImage Page, byte[] Json)> fonts = new(StringComparer.Ordinal);
 
     public BundleWriter(string name = "ui_assets")
     {
@@ -72,14 +77,14 @@ public sealed class BundleWriter
         templates[name] = bytes;
     }
 
-    /// <summary>Adds a bitmap font: its texture and its glyph table (the font entry form).</summary>
+    /// <summary>Adds a bitmap font: its glyph page and its glyph table (the font entry form, rects on the page).</summary>
     public void AddFont(string name, byte[] png, string json)
     {
         CheckNew("font", name, fonts.ContainsKey(name));
-        SpriteImage.Decode("font '" + name + "' texture", png);
+        var page = SpriteImage.Decode("font '" + name + "' texture", png);
         var bytes = Encoding.UTF8.GetBytes(json);
-        CheckFontFile(name, bytes);
-        fonts[name] = (png, bytes);
+        CheckFontFile(name, bytes, page);
+        fonts[name] = (page, bytes);
     }
 
     public byte[] Build()
@@ -92,11 +97,10 @@ public sealed class BundleWriter
             json.WriteString("name", Name);
             json.WriteNumber("formatVersion", 1);
             json.WriteStartArray("assets");
-            WriteSprites(json, entries);
+            WriteAtlases(json, entries);
             WriteEntries(json, entries, "audio", audio.Select(a => (a.Key, "audio/" + a.Key + ".wav", a.Value)));
             WriteEntries(json, entries, "text", texts.Select(t => (t.Key, "text/" + t.Value.FileName, t.Value.Bytes)));
             WriteEntries(json, entries, "template", templates.Select(t => (t.Key, "templates/" + t.Key + ".json", t.Value)));
-            WriteFonts(json, entries);
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -148,13 +152,38 @@ public sealed class BundleWriter
         }
     }
 
-    private static void CheckFontFile(string name, byte[] bytes)
+    private static void CheckFontFile(string name, byte[] bytes, SpriteImage page)
     {
         var root = CheckJsonObject("font '" + name + "'", bytes);
         if (!root.TryGetProperty("lineHeight", out var lineHeight) || lineHeight.ValueKind != JsonValueKind.Number
             || !root.TryGetProperty("glyphs", out var glyphs) || glyphs.ValueKind != JsonValueKind.Array)
         {
             throw new BundleBuildException("font '" + name + "': the file needs a lineHeight number and a glyphs array");
+        }
+
+        var index = 0;
+        foreach (var glyph in glyphs.EnumerateArray())
+        {
+            CheckGlyphRect("font '" + name + "', glyph " + index, glyph, page);
+            index++;
+        }
+    }
+
+    // The page is packed into an atlas beside other images, so a rect reaching past it would
+    // draw its neighbours' pixels.
+    private static void CheckGlyphRect(string what, JsonElement glyph, SpriteImage page)
+    {
+        var rect = glyph.ValueKind == JsonValueKind.Object && glyph.TryGetProperty("rect", out var value) && value.ValueKind == JsonValueKind.Array
+            ? value.EnumerateArray().Select(n => n.ValueKind == JsonValueKind.Number ? n.GetSingle() : float.NaN).ToArray()
+            : [];
+        if (rect is not [var x, var y, var w, var h] || rect.Any(float.IsNaN))
+        {
+            throw new BundleBuildException(what + ": its rect must be four numbers [x, y, width, height]");
+        }
+
+        if (x < 0 || y < 0 || w < 0 || h < 0 || x + w > page.Width || y + h > page.Height)
+        {
+            throw new BundleBuildException(what + ": its rect [" + x + ", " + y + ", " + w + ", " + h + "] lies outside the font's page (" + page.Width + "x" + page.Height + ")");
         }
     }
 
@@ -190,46 +219,62 @@ public sealed class BundleWriter
         json.WriteEndArray();
     }
 
-    private void WriteSprites(Utf8JsonWriter json, SortedDictionary<string, byte[]> entries)
+    private void WriteAtlases(Utf8JsonWriter json, SortedDictionary<string, byte[]> entries)
     {
-        Layout = ShelfPacker.Pack(sprites.Select(s => (s.Key, s.Value.Image.Width, s.Value.Image.Height)));
-        for (var atlas = 0; atlas < Layout.AtlasSizes.Count; atlas++)
+        var images = sprites.ToDictionary(s => s.Key, s => s.Value.Image, StringComparer.Ordinal);
+        foreach (var (name, (page, _)) in fonts)
         {
-            var (width, height) = Layout.AtlasSizes[atlas];
-            var onAtlas = Layout.Rects.Where(r => r.Atlas == atlas).Select(r => (r, sprites[r.Name].Image));
+            images[FontPagePrefix + name] = page;
+        }
+
+        var layout = ShelfPacker.Pack(images.Select(i => (i.Key, i.Value.Width, i.Value.Height)));
+        Layout = layout with { Rects = [.. layout.Rects.Where(r => !r.Name.StartsWith(FontPagePrefix, StringComparison.Ordinal))] };
+        for (var atlas = 0; atlas < layout.AtlasSizes.Count; atlas++)
+        {
+            var (width, height) = layout.AtlasSizes[atlas];
+            var onAtlas = layout.Rects.Where(r => r.Atlas == atlas).Select(r => (r, images[r.Name]));
             var entry = "textures/atlas" + atlas + ".png";
             entries[entry] = AtlasComposer.Compose(width, height, onAtlas);
             WriteRecord(json, "atlas" + atlas, "texture", entry);
             json.WriteEndObject();
         }
 
-        foreach (var rect in Layout.Rects.OrderBy(r => r.Name, StringComparer.Ordinal))
+        foreach (var rect in layout.Rects.OrderBy(r => r.Name, StringComparer.Ordinal))
         {
+            var bottom = layout.AtlasSizes[rect.Atlas].Height - rect.Y - rect.Height;
+            if (rect.Name.StartsWith(FontPagePrefix, StringComparison.Ordinal))
+            {
+                WriteFont(json, entries, rect.Name[FontPagePrefix.Length..], rect, bottom);
+                continue;
+            }
+
             var (_, pivot, pixelsPerUnit) = sprites[rect.Name];
-            var atlasHeight = Layout.AtlasSizes[rect.Atlas].Height;
             WriteRecord(json, rect.Name, "sprite", null);
             json.WriteString("texture", "atlas" + rect.Atlas);
-            WriteNumbers(json, "rect", rect.X, atlasHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+            WriteNumbers(json, "rect", rect.X, bottom, rect.Width, rect.Height);
             WriteNumbers(json, "pivot", pivot.X, pivot.Y);
             json.WriteNumber("pixelsPerUnit", pixelsPerUnit);
             json.WriteEndObject();
         }
     }
 
-    private void WriteFonts(Utf8JsonWriter json, SortedDictionary<string, byte[]> entries)
+    // The glyph rects are on the font's page, from its lower-left corner; on the atlas they move
+    // by where the page was packed.
+    private void WriteFont(Utf8JsonWriter json, SortedDictionary<string, byte[]> entries, string name, PackedRect page, int bottom)
     {
-        foreach (var (name, (png, fontJson)) in fonts)
+        var font = JsonNode.Parse(fonts[name].Json)!.AsObject();
+        foreach (var glyph in font["glyphs"]!.AsArray())
         {
-            var textureEntry = "textures/font_" + name + ".png";
-            entries[textureEntry] = png;
-            WriteRecord(json, "font_" + name, "texture", textureEntry);
-            json.WriteEndObject();
-            var fontEntry = "fonts/" + name + ".json";
-            entries[fontEntry] = fontJson;
-            WriteRecord(json, name, "font", fontEntry);
-            json.WriteString("texture", "font_" + name);
-            json.WriteEndObject();
+            var rect = glyph!["rect"]!.AsArray();
+            rect[0] = rect[0]!.GetValue<float>() + page.X;
+            rect[1] = rect[1]!.GetValue<float>() + bottom;
         }
+
+        var fontEntry = "fonts/" + name + ".json";
+        entries[fontEntry] = Encoding.UTF8.GetBytes(font.ToJsonString());
+        WriteRecord(json, name, "font", fontEntry);
+        json.WriteString("texture", "atlas" + page.Atlas);
+        json.WriteEndObject();
     }
 
     private static byte[] Zip(byte[] manifest, SortedDictionary<string, byte[]> entries)

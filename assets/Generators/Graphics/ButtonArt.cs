@@ -10,16 +10,43 @@ public static class ButtonArt
     public static IEnumerable<SpriteCanvas> All()
     {
         yield return Plain("button", 240, 84, Palette.Gold, Palette.OrangeDark);
+        yield return Plain("button_wide", 300, 64, Palette.Gold, Palette.OrangeDark);
+        yield return Plain("button_wide_green", 300, 64, Palette.Green, Palette.GreenDark);
+        yield return Plain("button_wide_red", 300, 64, Palette.Red, Palette.RedDark);
+        yield return Plain("button_half", 180, 64, Palette.Gold, Palette.OrangeDark);
+        yield return Plain("button_half_green", 180, 64, Palette.Green, Palette.GreenDark);
+        yield return Plain("button_small", 64, 56, Palette.NightGlow, Palette.NightMid);
         yield return Labelled("btn_start", 240, 88, "START", 4, Palette.Gold, Palette.OrangeDark, IconArt.Play);
         yield return Labelled("btn_again", 180, 72, "AGAIN", 3, Palette.Gold, Palette.OrangeDark, IconArt.Again);
         yield return Labelled("btn_continue", 180, 72, "CONTINUE", 3, Palette.Green, Palette.GreenDark, null);
         yield return Labelled("btn_close", 200, 64, "CLOSE", 3, Palette.Red, Palette.RedDark, IconArt.Close);
         yield return Centred("btn_ads_wide", 300, 72, Palette.Green, Palette.GreenDark, IconArt.Video);
         yield return Round("button_round", RoundSize, Palette.NightGlow, Palette.NightMid, null);
-        yield return Round("btn_stop", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.Again);
+        yield return Round("btn_stop", RoundSize, Palette.NightGlow, Palette.NightMid, IconArt.Pause);
         yield return Round("btn_ads", RoundSize, Palette.Green, Palette.GreenDark, IconArt.Video);
         yield return Icon("btn_music_on", RoundSize, IconArt.MusicOn);
         yield return Icon("btn_music_off", RoundSize, IconArt.MusicOff);
+        yield return FocusFrame();
+    }
+
+    /// <summary>
+    /// The keyboard's and pad's selection: a glowing gold frame drawn round the chosen button.
+    /// The menus stretch it to each button, so the frame is thin and the glow soft.
+    /// </summary>
+    public static SpriteCanvas FocusFrame()
+    {
+        const int width = 120;
+        const int height = 60;
+        var sprite = new SpriteCanvas("focus_frame", width, height);
+        var c = sprite.Canvas;
+        using (var glow = Art.Stroke(Palette.GoldLight.WithAlpha(90), 8))
+        {
+            c.DrawRoundRect(new SKRect(6, 6, width - 6, height - 6), 16, 16, glow);
+        }
+
+        using var line = Art.Stroke(Palette.White, 3);
+        c.DrawRoundRect(new SKRect(6, 6, width - 6, height - 6), 16, 16, line);
+        return sprite;
     }
 
     public static SpriteCanvas Plain(string name, int width, int height, SKColor light, SKColor dark)

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Generators.Graphics;
 
 /// <summary>
-/// The HUD digits "game0".."game9" and "game_colon": thick rounded strokes on a 10x16 grid,
+/// The HUD digits "game0".."game9", "game_colon" and "game_slash" (score against target): thick rounded strokes on a 10x16 grid,
 /// a dark outline under a white-to-gold fill, so they read over any part of the background.
 /// </summary>
 public static class DigitArt
@@ -11,6 +11,7 @@ public static class DigitArt
     public const int Width = 32;
     public const int Height = 48;
     public const int ColonWidth = 20;
+    public const int SlashWidth = 28;
 
     private const float Unit = 2.75f;
 
@@ -22,6 +23,7 @@ public static class DigitArt
         }
 
         yield return Colon();
+        yield return Slash();
     }
 
     public static SpriteCanvas Digit(int digit)
@@ -42,6 +44,17 @@ public static class DigitArt
         pathBuilder.LineTo(5, 11.6f);
         using var path = pathBuilder.Detach();
         Paint(sprite.Canvas, path, (ColonWidth / 2f) - (5 * Unit));
+        return sprite;
+    }
+
+    public static SpriteCanvas Slash()
+    {
+        var sprite = new SpriteCanvas("game_slash", SlashWidth, Height);
+        using var pathBuilder = new SKPathBuilder();
+        pathBuilder.MoveTo(7, 3);
+        pathBuilder.LineTo(3, 13);
+        using var path = pathBuilder.Detach();
+        Paint(sprite.Canvas, path, (SlashWidth / 2f) - (5 * Unit));
         return sprite;
     }
 

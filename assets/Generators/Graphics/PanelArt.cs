@@ -11,6 +11,8 @@ public static class PanelArt
         yield return Panel("panel_result", 440, 520);
         yield return Panel("panel_tip", 400, 120);
         yield return Panel("panel_tutorial", 460, 600);
+        yield return Panel("panel_menu", 420, 560);
+        yield return Panel("panel_confirm", 420, 280);
     }
 
     public static SpriteCanvas Panel(string name, int width, int height)

@@ -1,7 +1,9 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace Engine.Assets;
 
@@ -10,17 +12,33 @@ namespace Engine.Assets;
 /// sprites with their atlas textures, audio clips and fonts. Entries are read in memory only.
 /// A failed asset load is logged with the bundle's and the asset's names and gives nothing,
 /// so one bad asset never keeps the others from loading.
+/// A bundle is outside input: what its archive declares is checked against fixed limits when it
+/// opens, and every entry is read by the bytes it really inflates to, CRC checked, so no bundle
+/// can make the engine reserve more memory than those limits.
 /// </summary>
 public sealed class AssetBundle : IAssetResolver
 {
+    /// <summary>The most one entry may inflate to (the shipped bundle's largest is under 1 MB).</summary>
+    public const long MaxEntryBytes = 64L << 20;
+
+    /// <summary>The most all entries together may inflate to, and the largest bundle file opened.</summary>
+    public const long MaxBundleBytes = 256L << 20;
+
+    /// <summary>The most entries one archive may hold (the shipped bundle has 25).</summary>
+    public const int MaxEntries = 4096;
+
+    // An entry is read into a buffer of this size first, grown only as its data really comes.
+    private const int FirstReadBytes = 1 << 20;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, List<ManifestAsset>> records;
     private readonly Dictionary<(string Name, Type Type), object> loaded = [];
     private readonly BundleAssetLoader loader;
 
-    private AssetBundle(string name, ZipArchive archive, BundleManifest manifest)
+    private AssetBundle(string name, ZipArchive archive, BundleManifest manifest, World? world)
     {
         Name = name;
+        World = world;
         this.archive = archive;
         records = manifest.Assets!.GroupBy(a => a.Name, StringComparer.Ordinal)
             .ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
@@ -29,17 +47,28 @@ public sealed class AssetBundle : IAssetResolver
 
     public string Name { get; }
 
+    /// <summary>
+    /// The world the bundle was opened for: its component registry reads templates, its log takes
+    /// failed loads, and asynchronous loads complete in it. Null for a bundle opened outside any
+    /// world, which loads everything but templates and asynchronous loads.
+    /// </summary>
+    public World? World { get; }
+
     public bool IsUnloaded { get; private set; }
 
     public IReadOnlyCollection<string> AssetNames => records.Keys;
 
-    /// <summary>Opens a bundle file; a missing, truncated or corrupt file throws <see cref="AssetBundleException"/>.</summary>
-    public static AssetBundle LoadFromFile(string path)
+    /// <summary>Opens a bundle file for the world of the running frame, if any: the form game scripts use.</summary>
+    public static AssetBundle LoadFromFile(string path) => LoadFromFile(path, World.Current);
+
+    /// <summary>Opens a bundle file for <paramref name="world"/>; a missing, truncated or corrupt file throws <see cref="AssetBundleException"/>.</summary>
+    public static AssetBundle LoadFromFile(string path, World? world)
     {
         var name = Path.GetFileName(path);
+        byte[] data;
         try
         {
-            return LoadFromMemory(File.ReadAllBytes(path), name);
+            data = RegularFile.ReadAllBytes(path, MaxBundleBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -49,25 +78,37 @@ public sealed class AssetBundle : IAssetResolver
         {
             throw new AssetBundleException(name, "cannot read " + path + ": " + e.Message, e);
         }
+
+        return LoadFromMemory(data, name, world);
     }
 
-    /// <summary>Opens a bundle from its bytes; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
-    public static AssetBundle LoadFromMemory(byte[] data, string name)
+    /// <summary>Opens a bundle from its bytes for the world of the running frame, if any: the form game scripts use.</summary>
+    public static AssetBundle LoadFromMemory(byte[] data, string name) => LoadFromMemory(data, name, World.Current);
+
+    /// <summary>Opens a bundle from its bytes for <paramref name="world"/>; a truncated or corrupt archive or manifest throws <see cref="AssetBundleException"/>.</summary>
+    public static AssetBundle LoadFromMemory(byte[] data, string name, World? world)
     {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.LongLength > MaxBundleBytes)
+        {
+            throw new AssetBundleException(name, "the bundle holds " + data.LongLength + " bytes, more than the limit of " + MaxBundleBytes);
+        }
+
         ZipArchive archive;
         try
         {
             archive = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (IsArchiveFault(e))
         {
             throw new AssetBundleException(name, "not a bundle archive (truncated or corrupt): " + e.Message, e);
         }
 
         try
         {
-            var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName));
-            return new AssetBundle(name, archive, manifest);
+            BundleEntries.Check(archive.Entries);
+            var manifest = BundleManifest.Parse(ReadEntry(archive, BundleManifest.EntryName, BundleManifest.MaxBytes));
+            return new AssetBundle(name, archive, manifest, world);
         }
         catch (InvalidDataException e)
         {
@@ -89,10 +130,28 @@ public sealed class AssetBundle : IAssetResolver
         {
             return Get(assetName, type);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or TemplateChainException)
         {
-            Log.Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Loads an asset the caller cannot go on without (the scene's own template, say): a failure
+    /// throws <see cref="AssetBundleException"/> naming the bundle, the asset and the problem,
+    /// instead of being logged, so the caller reports it once as its own.
+    /// </summary>
+    public T Require<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return (T)Get(assetName, typeof(T));
+        }
+        catch (Exception e) when (e is InvalidDataException or TemplateChainException)
+        {
+            throw new AssetBundleException(Name, "asset '" + assetName + "': " + e.Message, e);
         }
     }
 
@@ -101,8 +160,8 @@ public sealed class AssetBundle : IAssetResolver
         where T : class
     {
         var request = new AssetLoadRequest<T>();
-        var world = World.Current ?? throw World.NoWorld("the asynchronous load of '" + assetName + "' from bundle '" + Name + "'");
-        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadAsset<T>(assetName)));
+        var world = World ?? throw new InvalidOperationException("The asynchronous load of '" + assetName + "' needs a world, and bundle '" + Name + "' was opened outside any.");
+        LaterFrame.Post(world, world.Clock.FrameCount, () => request.Complete(LoadForRequest<T>(assetName)));
         return request;
     }
 
@@ -130,7 +189,11 @@ public sealed class AssetBundle : IAssetResolver
         archive.Dispose();
     }
 
-    object? IAssetResolver.Resolve(Type assetType, string name) => LoadAsset(name, assetType);
+    /// <summary>
+    /// A file in this bundle naming another asset: a failure is thrown, not logged, so the file
+    /// that named it reports it once as its own problem; a name the bundle lacks gives null.
+    /// </summary>
+    object? IAssetResolver.Resolve(Type assetType, string name) => Contains(name) ? Get(name, assetType) : null;
 
     public override string ToString() => Name;
 
@@ -163,22 +226,79 @@ public sealed class AssetBundle : IAssetResolver
         }
 
         var problem = BundleEntryName.Problem(entry);
-        return problem != null ? throw new InvalidDataException(problem) : ReadEntry(archive, entry);
+        return problem != null ? throw new InvalidDataException(problem) : ReadEntry(archive, entry, MaxEntryBytes);
     }
 
-    private static byte[] ReadEntry(ZipArchive archive, string entry)
+    /// <summary>What a damaged archive can throw from the zip reader: all of it is the bundle's fault, not the program's.</summary>
+    private static bool IsArchiveFault(Exception e) =>
+        e is InvalidDataException or IOException or NotSupportedException or ArgumentException or OverflowException;
+
+    /// <summary>
+    /// The entry's bytes. The declared size was checked against the limits when the bundle
+    /// opened, but it is still only a claim: the buffer grows with the bytes that really come,
+    /// so a small entry declaring 64 MB costs what it holds. The zip reader stops at the declared
+    /// size without saying whether the data went on, and never checks the CRC, so the CRC is
+    /// compared here: a size declared too small fails it.
+    /// </summary>
+    private static byte[] ReadEntry(ZipArchive archive, string entry, long maxBytes)
     {
         var zipEntry = archive.GetEntry(entry) ?? throw new InvalidDataException("the entry '" + entry + "' is missing from the archive");
+        if (zipEntry.Length > maxBytes)
+        {
+            throw new InvalidDataException("the entry '" + entry + "' declares " + zipEntry.Length + " bytes, more than the limit of " + maxBytes);
+        }
+
         try
         {
             using var stream = zipEntry.Open();
-            using var copy = new MemoryStream((int)Math.Min(zipEntry.Length, int.MaxValue));
-            stream.CopyTo(copy);
-            return copy.ToArray();
+            var bytes = ReadUpTo(stream, zipEntry.Length);
+            if (bytes.Length < zipEntry.Length)
+            {
+                throw new InvalidDataException("it inflates to " + bytes.Length + " bytes, the archive declares " + zipEntry.Length);
+            }
+
+            if (Crc32.HashToUInt32(bytes) != zipEntry.Crc32)
+            {
+                throw new InvalidDataException("its data fails the CRC check");
+            }
+
+            return bytes;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (IsArchiveFault(e))
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    /// <summary>What the stream holds, at most <paramref name="length"/> bytes, in a buffer doubled as data comes.</summary>
+    private static byte[] ReadUpTo(Stream stream, long length)
+    {
+        var bytes = new byte[Math.Min(length, FirstReadBytes)];
+        var read = 0;
+        while (true)
+        {
+            read += stream.ReadAtLeast(bytes.AsSpan(read), bytes.Length - read, throwOnEndOfStream: false);
+            if (read < bytes.Length || read == length)
+            {
+                return read == bytes.Length ? bytes : bytes[..read];
+            }
+
+            Array.Resize(ref bytes, (int)Math.Min(length, 2L * bytes.Length));
+        }
+    }
+
+    // A request must complete whatever the load throws, or whoever waits for it waits for ever.
+    private T? LoadForRequest<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return LoadAsset<T>(assetName);
+        }
+        catch (Exception e)
+        {
+            (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
+            return null;
         }
     }
 

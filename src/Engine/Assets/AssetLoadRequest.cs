@@ -2,7 +2,7 @@ using Engine.Routines;
 
 namespace Engine.Assets;
 
-/// <summary>An asset load that completes in a later frame, on the main thread.</summary>
+/// <summary>An asset load that completes once, in a later frame, on the main thread; a failed load completes with no asset.</summary>
 public sealed class AssetLoadRequest<T> : IAsyncOperation
     where T : class
 {
@@ -32,6 +32,11 @@ public sealed class AssetLoadRequest<T> : IAsyncOperation
 
     internal void Complete(T? asset)
     {
+        if (IsDone)
+        {
+            return;
+        }
+
         Asset = asset;
         IsDone = true;
         completed?.Invoke(this);

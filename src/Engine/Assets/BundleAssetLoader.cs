@@ -1,8 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Engine.Audio;
-using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Serialization;
@@ -12,9 +12,17 @@ namespace Engine.Assets;
 /// <summary>Turns a manifest record and its entry into an asset; every problem throws <see cref="InvalidDataException"/>.</summary>
 internal sealed class BundleAssetLoader(AssetBundle bundle)
 {
+    /// <summary>
+    /// How many templates may be open at once, each naming the next. Every step nests a whole
+    /// file's reading on the stack, so an unbounded chain ends the process with a stack overflow
+    /// that no handler can catch; the shipped bundle goes two deep.
+    /// </summary>
+    public const int MaxTemplateChain = 64;
+
     private static readonly JsonSerializerOptions FontOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    private readonly HashSet<string> templatesInProgress = new(StringComparer.Ordinal);
+    // The templates being read, outermost first: the chain that a nested reference extends.
+    private readonly List<string> templatesInProgress = [];
 
     public object Load(ManifestAsset record, Type type) => record.Type switch
     {
@@ -150,15 +158,11 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
 
     private SceneObject LoadTemplate(ManifestAsset record)
     {
-        var world = World.Current ?? throw new InvalidDataException("templates load only while a world runs (its component registry is needed)");
-        var json = Encoding.UTF8.GetString(bundle.ReadEntry(record.Entry));
-        if (!templatesInProgress.Add(record.Name))
-        {
-            throw new InvalidDataException("the template refers to itself through its own templates");
-        }
-
+        var world = bundle.World ?? throw new InvalidDataException("templates load only from a bundle opened for a world (its component registry is needed)");
+        EnterTemplate(record.Name);
         try
         {
+            var json = Encoding.UTF8.GetString(bundle.ReadEntry(record.Entry));
             return SceneFile.Parse(json, bundle.Name + "/" + record.Entry, world.Components, bundle);
         }
         catch (SceneFileException e)
@@ -167,7 +171,23 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
         }
         finally
         {
-            templatesInProgress.Remove(record.Name);
+            templatesInProgress.RemoveAt(templatesInProgress.Count - 1);
         }
+    }
+
+    private void EnterTemplate(string name)
+    {
+        if (templatesInProgress.Contains(name))
+        {
+            throw new TemplateChainException("the template refers to itself through its own templates: " + string.Join(" → ", templatesInProgress.SkipWhile(t => t != name)) + " → " + name);
+        }
+
+        // Each file may nest its own objects deeply too; the stack check catches what the count alone lets through.
+        if (templatesInProgress.Count == MaxTemplateChain || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            throw new TemplateChainException("the templates starting at '" + templatesInProgress[0] + "' name each other more than " + MaxTemplateChain + " deep (the limit), at '" + name + "'");
+        }
+
+        templatesInProgress.Add(name);
     }
 }

@@ -9,6 +9,9 @@ internal sealed class BundleManifest
 
     public const int CurrentFormatVersion = 1;
 
+    /// <summary>The largest manifest read: every record becomes an object, so a huge one costs many times its size.</summary>
+    public const long MaxBytes = 4L << 20;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -55,6 +58,7 @@ internal sealed class BundleManifest
         }
 
         var seen = new HashSet<(string, string)>();
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var asset in Assets)
         {
             if (string.IsNullOrEmpty(asset?.Name))
@@ -65,6 +69,13 @@ internal sealed class BundleManifest
             if (!seen.Add((asset.Name, asset.Type)))
             {
                 throw new InvalidDataException("manifest.json lists the " + asset.Type + " '" + asset.Name + "' twice");
+            }
+
+            // Each asset keeps its entry's bytes once loaded; one entry behind many assets would
+            // multiply the memory a bundle can take past its limit.
+            if (asset.Entry != null && !entries.TryAdd(asset.Entry, asset.Name))
+            {
+                throw new InvalidDataException("manifest.json names the entry '" + asset.Entry + "' for both '" + entries[asset.Entry] + "' and '" + asset.Name + "'");
             }
         }
     }

@@ -1,18 +1,23 @@
 using Engine.Core;
 using Engine.Routines;
+using Engine.Storage;
 
 namespace Engine.Assets;
 
 /// <summary>
 /// The asset-bundle request form: opens the bundle at a local path, a file URL or an http(s)
-/// URL off the main thread and completes on the main thread in a later frame, with the bundle
-/// or an error text.
+/// URL off the main thread and completes once, on the main thread in a later frame, with the
+/// bundle or an error text.
 /// </summary>
 public sealed class BundleRequest : IAsyncOperation, IDisposable
 {
-    private readonly RequestLifetime lifetime = new();
+    private readonly RequestLifetime<Opened> lifetime;
 
-    private BundleRequest(string url) => Url = url;
+    private BundleRequest(string url)
+    {
+        Url = url;
+        lifetime = new RequestLifetime<Opened>(Failed, Complete, opened => opened.Bundle?.Unload(true));
+    }
 
     public string Url { get; }
 
@@ -26,10 +31,16 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
 
     public static BundleRequest Open(string url) => new(url);
 
-    /// <summary>Starts the request; yield it in a routine to wait for it.</summary>
-    public BundleRequest Send()
+    /// <summary>
+    /// Starts the request, to complete in the world of the running frame: the form game scripts
+    /// use. Yield it in a routine to wait for it.
+    /// </summary>
+    public BundleRequest Send() => Send(World.Current ?? throw World.NoWorld("the bundle request for " + Url));
+
+    /// <summary>Starts the request, to complete in <paramref name="world"/>, which the bundle then belongs to.</summary>
+    public BundleRequest Send(World world)
     {
-        lifetime.Send(this, "the bundle request for " + Url, OpenAndDeliver);
+        lifetime.Send(this, "the bundle request for " + Url, world, token => OpenBundle(world, token));
         return this;
     }
 
@@ -43,7 +54,7 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
     {
         try
         {
-            return Download.Success(File.ReadAllBytes(path));
+            return Download.Success(RegularFile.ReadAllBytes(path, AssetBundle.MaxBundleBytes));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -55,53 +66,47 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
     }
 
-    private async Task OpenAndDeliver(World world, long sentIn, CancellationToken token)
-    {
-        var isHttp = HttpFetch.IsHttp(Url);
-        var path = isHttp ? new Uri(Url).AbsolutePath : LocalPath(Url);
-        Download download;
-        try
-        {
-            download = isHttp ? await HttpFetch.GetAsync(Url, token).ConfigureAwait(false) : ReadFile(path);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        var (bundle, failure) = download.Data == null ? (null, download) : OpenBundle(download.Data, Path.GetFileName(path));
-        if (lifetime.IsDisposed)
-        {
-            bundle?.Unload(true);
-            return;
-        }
-
-        LaterFrame.Post(world, sentIn, () => Complete(bundle, failure));
-    }
-
-    private static (AssetBundle? Bundle, Download Failure) OpenBundle(byte[] data, string name)
+    private static Opened FromBytes(byte[] data, string name, World world)
     {
         try
         {
-            return (AssetBundle.LoadFromMemory(data, name), default);
+            return new Opened(AssetBundle.LoadFromMemory(data, name, world), default);
         }
         catch (AssetBundleException e)
         {
-            return (null, Download.Failure(RequestResult.DataProcessingError, e.Message));
+            return new Opened(null, Download.Failure(RequestResult.DataProcessingError, e.Message));
         }
     }
 
-    private void Complete(AssetBundle? bundle, Download failure)
+    private async Task<Opened> OpenBundle(World world, CancellationToken token)
     {
-        if (lifetime.IsDisposed)
+        string name;
+        Download download;
+        if (HttpFetch.IsHttp(Url))
         {
-            bundle?.Unload(true);
-            return;
+            name = HttpFetch.ParseHttp(Url) is { } uri ? Path.GetFileName(uri.AbsolutePath) : "";
+            download = await HttpFetch.Default.GetAsync(Url, token).ConfigureAwait(false);
+        }
+        else
+        {
+            var path = LocalPath(Url);
+            name = Path.GetFileName(path);
+            download = ReadFile(path);
         }
 
-        Bundle = bundle;
-        Result = bundle != null ? RequestResult.Success : failure.Result;
-        Error = bundle != null ? null : failure.Error;
+        return download.Data == null ? new Opened(null, download) : FromBytes(download.Data, name, world);
+    }
+
+    private Opened Failed(Exception e) =>
+        new(null, Download.Failure(RequestResult.DataProcessingError, "the bundle request for " + Url + " failed: " + e.Message));
+
+    private void Complete(Opened opened)
+    {
+        Bundle = opened.Bundle;
+        Result = opened.Bundle != null ? RequestResult.Success : opened.Failure.Result;
+        Error = opened.Bundle != null ? null : opened.Failure.Error;
         IsDone = true;
     }
+
+    private readonly record struct Opened(AssetBundle? Bundle, Download Failure);
 }

@@ -5,6 +5,9 @@ namespace Engine.Assets;
 /// <summary>The IHDR chunk of a PNG: size, pixel format and interlacing.</summary>
 internal readonly record struct PngHeader(int Width, int Height, int BitDepth, int ColorType, bool Interlaced)
 {
+    /// <summary>The largest width and height taken: the texture size common graphics cards accept.</summary>
+    public const int MaxSize = 8192;
+
     private static readonly int[] Adam7StartX = [0, 4, 0, 2, 0, 1, 0];
     private static readonly int[] Adam7StartY = [0, 0, 4, 0, 2, 0, 1];
     private static readonly int[] Adam7StepX = [8, 8, 4, 4, 2, 2, 1];
@@ -30,9 +33,14 @@ internal readonly record struct PngHeader(int Width, int Height, int BitDepth, i
 
         var width = BinaryPrimitives.ReadUInt32BigEndian(data);
         var height = BinaryPrimitives.ReadUInt32BigEndian(data[4..]);
-        if (width == 0 || height == 0 || width > int.MaxValue || height > int.MaxValue)
+        if (width == 0 || height == 0)
         {
             throw new InvalidDataException("the image size " + width + "x" + height + " is not valid");
+        }
+
+        if (width > MaxSize || height > MaxSize)
+        {
+            throw new InvalidDataException("the image size " + width + "x" + height + " is larger than the limit of " + MaxSize + "x" + MaxSize);
         }
 
         var header = new PngHeader((int)width, (int)height, data[8], data[9], data[12] == 1);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 
 namespace Engine.Assets;
 
@@ -69,7 +70,7 @@ public readonly record struct PngInfo(int Width, int Height)
         var typeAndData = png.AsSpan(offset + 4, 4 + (int)length);
         var type = System.Text.Encoding.ASCII.GetString(typeAndData[..4]);
         var stored = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(offset + 8 + (int)length));
-        if (Crc32.Compute(typeAndData) != stored)
+        if (Crc32.HashToUInt32(typeAndData) != stored)
         {
             throw new InvalidDataException("the " + type + " chunk at byte " + offset + " fails its CRC check");
         }
@@ -91,8 +92,13 @@ public readonly record struct PngInfo(int Width, int Height)
         }
 
         imageData.Position = 0;
-        var inflated = InflatedLength(imageData);
-        if (inflated != header.ImageDataLength)
+        var inflated = InflatedLength(imageData, header.ImageDataLength);
+        if (inflated > header.ImageDataLength)
+        {
+            throw new InvalidDataException("the image data inflates to more than the " + header.ImageDataLength + " bytes the header needs");
+        }
+
+        if (inflated < header.ImageDataLength)
         {
             throw new InvalidDataException("the image data inflates to " + inflated + " bytes, the header needs " + header.ImageDataLength);
         }
@@ -100,7 +106,12 @@ public readonly record struct PngInfo(int Width, int Height)
         return new PngInfo(header.Width, header.Height);
     }
 
-    private static long InflatedLength(Stream compressed)
+    /// <summary>
+    /// How many bytes the image data inflates to, counting no further than one buffer past
+    /// <paramref name="needed"/>: a few compressed bytes can inflate to gigabytes, and past the
+    /// rows the header needs the image is wrong whatever follows.
+    /// </summary>
+    private static long InflatedLength(Stream compressed, long needed)
     {
         try
         {
@@ -108,7 +119,7 @@ public readonly record struct PngInfo(int Width, int Height)
             var buffer = new byte[16384];
             long total = 0;
             int read;
-            while ((read = zlib.Read(buffer)) > 0)
+            while (total <= needed && (read = zlib.Read(buffer)) > 0)
             {
                 total += read;
             }

@@ -3,12 +3,19 @@ using Engine.Routines;
 
 namespace Engine.Assets;
 
-/// <summary>A plain http(s) GET that keeps the bytes; completes on the main thread in a later frame.</summary>
+/// <summary>
+/// A plain http(s) GET that keeps the bytes, up to <see cref="HttpFetch.DefaultMaxBytes"/>;
+/// completes once, on the main thread in a later frame, with the bytes or an error.
+/// </summary>
 public sealed class WebRequest : IAsyncOperation, IDisposable
 {
-    private readonly RequestLifetime lifetime = new();
+    private readonly RequestLifetime<Download> lifetime;
 
-    private WebRequest(string url) => Url = url;
+    private WebRequest(string url)
+    {
+        Url = url;
+        lifetime = new RequestLifetime<Download>(Failed, Complete, _ => { });
+    }
 
     public string Url { get; }
 
@@ -22,10 +29,16 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
 
     public static WebRequest Get(string url) => new(url);
 
-    /// <summary>Starts the download off the main thread; yield the request in a routine to wait for it.</summary>
-    public WebRequest Send()
+    /// <summary>
+    /// Starts the download off the main thread, to complete in the world of the running frame:
+    /// the form game scripts use. Yield the request in a routine to wait for it.
+    /// </summary>
+    public WebRequest Send() => Send(World.Current ?? throw World.NoWorld("the request to " + Url));
+
+    /// <summary>Starts the download off the main thread, to complete in <paramref name="world"/>.</summary>
+    public WebRequest Send(World world)
     {
-        lifetime.Send(this, "the request to " + Url, FetchAndDeliver);
+        lifetime.Send(this, "the request to " + Url, world, token => HttpFetch.Default.GetAsync(Url, token));
         return this;
     }
 
@@ -36,31 +49,11 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         lifetime.Dispose();
     }
 
-    private async Task FetchAndDeliver(World world, long sentIn, CancellationToken token)
-    {
-        Download download;
-        try
-        {
-            download = await HttpFetch.GetAsync(Url, token).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-
-        if (!lifetime.IsDisposed)
-        {
-            LaterFrame.Post(world, sentIn, () => Complete(download));
-        }
-    }
+    private Download Failed(Exception e) =>
+        Download.Failure(RequestResult.ConnectionError, "the request to " + Url + " failed: " + e.Message);
 
     private void Complete(Download download)
     {
-        if (lifetime.IsDisposed)
-        {
-            return;
-        }
-
         Result = download.Result;
         Error = download.Error;
         Data = download.Data;

@@ -64,5 +64,5 @@ public sealed class AudioSource : Behaviour
     }
 
     private void Warn(string problem) =>
-        Logger?.Warning("Cannot play the audio source on '" + SceneObject.Path + "': " + problem + ".");
+        Logger.Warning("Cannot play the audio source on '" + SceneObject.Path + "': " + problem + ".");
 }

@@ -6,12 +6,13 @@ namespace Engine.Core;
 
 /// <summary>
 /// Runs a world without a window or sound card: frames are stepped by the caller with a chosen
-/// frame time, input comes from a script, and the log is kept in memory. Without
+/// frame time, input comes from a script, the log is kept in memory, and off-thread work takes
+/// effect at frames fixed by the run unless asked to run free as the window does. Without
 /// <c>paths</c> its files go to a temporary directory of its own, never the player's.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
-    public HeadlessRunner(float frameTime = 1f / 60f, int? seed = 1, DataPaths? paths = null, IEnumerable<ILogSink>? extraSinks = null)
+    public HeadlessRunner(float frameTime = 1f / 60f, int? seed = 1, DataPaths? paths = null, IEnumerable<ILogSink>? extraSinks = null, bool fixedCompletions = true)
     {
         FrameTime = frameTime;
         World = new World(new WorldOptions
@@ -19,6 +20,7 @@ public sealed class HeadlessRunner : IDisposable
             InputSource = Input,
             Seed = seed,
             Paths = paths,
+            FixedCompletions = fixedCompletions,
             LogSinks = [Log, .. extraSinks ?? []],
         });
     }

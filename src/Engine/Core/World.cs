@@ -17,8 +17,8 @@ namespace Engine.Core;
 /// One running game: the scene tree, the clock, input, the routines and the subsystems, stepped
 /// a frame at a time on one thread. A frame polls input, delivers pointer events, runs the
 /// fixed steps (fixed hooks, then the trigger pass), the first-frame and per-frame hooks,
-/// resumes routines, runs work posted to the main thread, advances sound, loads a requested
-/// scene, and finally destroys what was marked for destruction.
+/// resumes routines, runs work posted to the main thread and the off-thread work due, advances
+/// sound, loads a requested scene, and finally destroys what was marked for destruction.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -58,6 +58,7 @@ public sealed class World : IDisposable
         Host = new HostBridge(this);
         Window = new NullWindowControl(this);
         Scenes = new SceneLoader(this);
+        Completions = new CompletionSchedule(options.FixedCompletions);
         reportPostedFailure = e => Logger.Failure("Exception in work posted to the main thread", e);
         current = this;
     }
@@ -85,6 +86,9 @@ public sealed class World : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>When work finished off the main thread (bundle and web requests) takes effect.</summary>
+    public CompletionSchedule Completions { get; }
+
     public DataPaths Paths { get; }
 
     public TriggerSystem Triggers { get; }
@@ -107,6 +111,9 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the run stopped without doing its job (see <see cref="Fail"/>); null while it may go on.</summary>
+    public string? Failure { get; private set; }
+
     public bool IsDisposed { get; private set; }
 
     public void MakeCurrent() => current = this;
@@ -121,6 +128,22 @@ public sealed class World : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Stops the run because it cannot do its job (the scene's own assets are unusable): logs
+    /// the reason as one error, the first time, and asks to quit; the program then exits with
+    /// an error code instead of showing an empty window.
+    /// </summary>
+    public void Fail(string reason)
+    {
+        if (Failure == null)
+        {
+            Failure = reason;
+            Logger.Error(reason);
+        }
+
+        Quit();
+    }
+
     public void Step(float frameTime)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
@@ -134,6 +157,7 @@ public sealed class World : IDisposable
         RunUpdates();
         Scheduler.ResumeAll();
         MainThread.Drain(reportPostedFailure);
+        Completions.RunDue(Clock.FrameCount, reportPostedFailure);
 
         // A hook, routine or posted work may have ended the world; the rest of the frame would
         // drive a closed sound device and build a requested scene into a dead world.

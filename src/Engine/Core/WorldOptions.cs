@@ -20,5 +20,8 @@ public sealed class WorldOptions
     /// <summary>Where the world keeps its files; null gives it a fresh temporary directory, removed when the world is disposed.</summary>
     public DataPaths? Paths { get; init; }
 
+    /// <summary>Off-thread work takes effect at a frame fixed by the run (see <see cref="CompletionSchedule"/>); off, frames never wait for it.</summary>
+    public bool FixedCompletions { get; init; }
+
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 }

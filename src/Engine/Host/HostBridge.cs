@@ -15,9 +15,14 @@ public sealed class HostBridge
     private const BindingFlags Lookup = BindingFlags.Instance | BindingFlags.Public;
 
     private readonly World world;
+    private readonly HostWarnings warnings;
     private IHostService? host;
 
-    internal HostBridge(World world) => this.world = world;
+    internal HostBridge(World world)
+    {
+        this.world = world;
+        warnings = new HostWarnings(world);
+    }
 
     public void RegisterHost(IHostService service) => host = service;
 
@@ -26,7 +31,7 @@ public sealed class HostBridge
     {
         if (host == null)
         {
-            world.Logger.Warning("No host is registered to call " + className + "." + methodName + ".");
+            warnings.Warn("No host is registered to call " + HostWarnings.Cut(className) + "." + HostWarnings.Cut(methodName) + ".");
             return;
         }
 
@@ -34,12 +39,12 @@ public sealed class HostBridge
         {
             if (!host.TryCallStatic(className, methodName, args))
             {
-                world.Logger.Warning("The host does not know " + className + "." + methodName + ".");
+                warnings.Warn("The host does not know " + HostWarnings.Cut(className) + "." + HostWarnings.Cut(methodName) + ".");
             }
         }
         catch (Exception e)
         {
-            world.Logger.Failure("The host failed in " + className + "." + methodName, e);
+            world.Logger.Failure("The host failed in " + HostWarnings.Cut(className) + "." + HostWarnings.Cut(methodName), e);
         }
     }
 
@@ -79,7 +84,7 @@ public sealed class HostBridge
         var target = FindActive(objectName);
         if (target == null)
         {
-            world.Logger.Warning("The host sent " + methodName + " to '" + objectName + "', but no active object has that name.");
+            warnings.Warn("The host sent " + HostWarnings.Cut(methodName) + " to '" + HostWarnings.Cut(objectName) + "', but no active object has that name.");
             return;
         }
 
@@ -98,7 +103,7 @@ public sealed class HostBridge
         if (called == 0)
         {
             var why = HasNamedMethod(target, methodName) ? "is not marked as callable by the host" : "is not there";
-            world.Logger.Warning("The host sent " + methodName + " to '" + objectName + "', but that method " + why + ".");
+            warnings.Warn("The host sent " + HostWarnings.Cut(methodName) + " to '" + HostWarnings.Cut(objectName) + "', but that method " + why + ".");
         }
     }
 

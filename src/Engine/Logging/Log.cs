@@ -5,9 +5,10 @@ namespace Engine.Logging;
 /// <summary>Static access to the current world's log; behaviours log through it.</summary>
 public static class Log
 {
-    private static readonly Logger Fallback = CreateFallback();
+    private static Logger Current => World.Current?.Logger ?? Unbound;
 
-    private static Logger Current => World.Current?.Logger ?? Fallback;
+    /// <summary>The console log, for messages from outside any world.</summary>
+    internal static Logger Unbound { get; } = CreateFallback();
 
     public static void Info(string message) => Current.Info(message);
 

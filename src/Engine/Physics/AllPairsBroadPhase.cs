@@ -1,10 +1,17 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>Compares every shape with every other: the yardstick that the spatial hash must agree with.</summary>
 internal sealed class AllPairsBroadPhase : IBroadPhase
 {
+    private List<TriggerShape> indexed = [];
+
+    public void Build(List<TriggerShape> shapes) => indexed = shapes;
+
     public void FindPairs(List<TriggerShape> shapes, List<ShapePair> pairs)
     {
+        Build(shapes);
         for (var i = 0; i < shapes.Count; i++)
         {
             var a = shapes[i].Geometry;
@@ -20,6 +27,17 @@ internal sealed class AllPairsBroadPhase : IBroadPhase
                 {
                     pairs.Add(new ShapePair(i, j));
                 }
+            }
+        }
+    }
+
+    public void Query(Vector2 min, Vector2 max, List<int> found)
+    {
+        for (var i = 0; i < indexed.Count; i++)
+        {
+            if (TriggerOverlap.BoundsOverlap(indexed[i].Geometry, min, max))
+            {
+                found.Add(i);
             }
         }
     }

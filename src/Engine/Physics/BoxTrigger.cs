@@ -7,9 +7,19 @@ public sealed class BoxTrigger : TriggerShape
 {
     public Vector2 Size { get; set; } = new(100f, 100f);
 
-    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var half = Size * 0.5f;
+
+        // Unrotated and unskewed, the box stays a rectangle along the axes, which the exact test takes as its bounds.
+        if (toWorld.M12 == 0f && toWorld.M21 == 0f)
+        {
+            var a = Vector2.Transform(Offset - half, toWorld);
+            var b = Vector2.Transform(Offset + half, toWorld);
+            geometry.SetAxisAlignedBox(Vector2.Min(a, b), Vector2.Max(a, b));
+            return;
+        }
+
         ReadOnlySpan<Vector2> corners =
         [
             new(-half.X, -half.Y),
@@ -17,8 +27,8 @@ public sealed class BoxTrigger : TriggerShape
             new(half.X, half.Y),
             new(half.X, -half.Y),
         ];
-        Geometry.BeginPaths(4, 1);
-        Geometry.AddPath(corners, Offset, toWorld);
-        Geometry.EndPaths();
+        geometry.BeginPaths(4, 1);
+        geometry.AddPath(corners, Offset, toWorld);
+        geometry.EndPaths();
     }
 }

@@ -11,10 +11,10 @@ public sealed class CircleTrigger : TriggerShape
 {
     public float Radius { get; set; } = 50f;
 
-    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var scaleX = new Vector2(toWorld.M11, toWorld.M12).Length();
         var scaleY = new Vector2(toWorld.M21, toWorld.M22).Length();
-        Geometry.SetCircle(Vector2.Transform(Offset, toWorld), MathF.Abs(Radius) * MathF.Max(scaleX, scaleY));
+        geometry.SetCircle(Vector2.Transform(Offset, toWorld), MathF.Abs(Radius) * MathF.Max(scaleX, scaleY));
     }
 }

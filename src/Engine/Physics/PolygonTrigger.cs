@@ -26,7 +26,7 @@ public sealed class PolygonTrigger : TriggerShape
         Paths[index] = points;
     }
 
-    internal override void UpdateGeometry(Matrix3x2 toWorld)
+    internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var total = 0;
         var closed = 0;
@@ -39,15 +39,15 @@ public sealed class PolygonTrigger : TriggerShape
             }
         }
 
-        Geometry.BeginPaths(total, closed);
+        geometry.BeginPaths(total, closed);
         foreach (var path in Paths)
         {
             if (path is { Length: >= 3 })
             {
-                Geometry.AddPath(path, Offset, toWorld);
+                geometry.AddPath(path, Offset, toWorld);
             }
         }
 
-        Geometry.EndPaths();
+        geometry.EndPaths();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -5,7 +7,9 @@ namespace Engine.Physics;
 /// size is twice the mean size of the shapes, so a typical shape covers one to four cells.
 /// Each pair is reported once: in the cell that holds the lower-left corner of the overlap
 /// of the two bounds. A shape that would cover very many cells is instead compared with
-/// every shape. The arrays grow with the number of shapes and are then reused.
+/// every shape. A box is looked up by the cells it covers, each shape reported in the cell that
+/// holds the lower-left corner of the overlap of its bounds and the box. The arrays grow with
+/// the number of shapes and are then reused.
 /// </summary>
 internal sealed class SpatialHashBroadPhase : IBroadPhase
 {
@@ -21,20 +25,56 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
     private int[] sorted = new int[64];
     private int[] bucketStart = new int[17];
     private bool[] isLarge = new bool[64];
+    private List<TriggerShape> indexed = [];
     private int entryCount;
+    private int bucketCount = 16;
     private float inverseCellSize = 1f;
+
+    public void Build(List<TriggerShape> shapes)
+    {
+        indexed = shapes;
+        inverseCellSize = 1f / ChooseCellSize(shapes);
+        FillCells(shapes);
+        bucketCount = SortIntoBuckets();
+    }
 
     public void FindPairs(List<TriggerShape> shapes, List<ShapePair> pairs)
     {
-        inverseCellSize = 1f / ChooseCellSize(shapes);
-        FillCells(shapes);
-        var bucketCount = SortIntoBuckets();
+        Build(shapes);
         for (var bucket = 0; bucket < bucketCount; bucket++)
         {
             PairWithinBucket(shapes, bucketStart[bucket], bucketStart[bucket + 1], pairs);
         }
 
         PairLargeShapes(shapes, pairs);
+    }
+
+    public void Query(Vector2 min, Vector2 max, List<int> found)
+    {
+        int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > entryCount + 16L)
+        {
+            QueryEveryShape(min, max, found);
+            return;
+        }
+
+        var mask = bucketCount - 1;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var bucket = Hash(x, y) & mask;
+                QueryBucket(bucketStart[bucket], bucketStart[bucket + 1], x, y, min, max, found);
+            }
+        }
+
+        for (var l = 0; l < large.Count; l++)
+        {
+            if (TriggerOverlap.BoundsOverlap(indexed[large[l]].Geometry, min, max))
+            {
+                found.Add(large[l]);
+            }
+        }
     }
 
     private static float ChooseCellSize(List<TriggerShape> shapes)
@@ -192,6 +232,36 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
         if (Cell(MathF.Max(ga.Min.X, gb.Min.X)) == cellX && Cell(MathF.Max(ga.Min.Y, gb.Min.Y)) == cellY)
         {
             pairs.Add(a < b ? new ShapePair(a, b) : new ShapePair(b, a));
+        }
+    }
+
+    private void QueryBucket(int from, int to, int cellX, int cellY, Vector2 min, Vector2 max, List<int> found)
+    {
+        for (var m = from; m < to; m++)
+        {
+            var entry = sorted[m];
+            if (entryCellX[entry] != cellX || entryCellY[entry] != cellY)
+            {
+                continue;
+            }
+
+            var g = indexed[entryShape[entry]].Geometry;
+            if (TriggerOverlap.BoundsOverlap(g, min, max)
+                && Cell(MathF.Max(g.Min.X, min.X)) == cellX && Cell(MathF.Max(g.Min.Y, min.Y)) == cellY)
+            {
+                found.Add(entryShape[entry]);
+            }
+        }
+    }
+
+    private void QueryEveryShape(Vector2 min, Vector2 max, List<int> found)
+    {
+        for (var i = 0; i < indexed.Count; i++)
+        {
+            if (TriggerOverlap.BoundsOverlap(indexed[i].Geometry, min, max))
+            {
+                found.Add(i);
+            }
         }
     }
 

@@ -6,11 +6,38 @@ namespace Engine.Physics;
 /// <summary>
 /// A 2D trigger shape in the local space of its object's rect, centred on the rect's pivot plus
 /// <see cref="Offset"/>, and moved by the rect's world matrix (scale and rotation included).
-/// While enabled it takes part in the world's trigger pass.
+/// While enabled it takes part in the world's trigger pass, on its <see cref="Layer"/>.
 /// </summary>
 public abstract class TriggerShape : Behaviour
 {
     public Vector2 Offset { get; set; }
+
+    /// <summary>
+    /// The layer, 0 to 31, that decides which other shapes the pass tests this one against (see
+    /// <see cref="TriggerSystem.Layers"/>) and which queries find it. An enabled shape that
+    /// changes layer keeps its contacts.
+    /// </summary>
+    public int Layer
+    {
+        get => LayerNumber;
+        set
+        {
+            TriggerSystem.CheckLayer(value, nameof(Layer));
+            if (value == LayerNumber)
+            {
+                return;
+            }
+
+            if (Index >= 0)
+            {
+                World.Triggers.Move(this, value);
+            }
+            else
+            {
+                LayerNumber = value;
+            }
+        }
+    }
 
     public string Tag => SceneObject.Tag;
 
@@ -22,8 +49,17 @@ public abstract class TriggerShape : Behaviour
 
     internal TriggerGeometry Geometry { get; private set; } = new();
 
+    /// <summary>The layer without the checks of <see cref="Layer"/>; the trigger system moves the shape between its lists.</summary>
+    internal int LayerNumber { get; set; }
+
+    /// <summary>The cells the shape is filed in while its layer has a query grid.</summary>
+    internal GridSpan GridSpan { get; set; } = GridSpan.Nowhere;
+
     /// <summary>Rebuilds <see cref="Geometry"/> in canvas space from the rect's current world matrix.</summary>
-    internal abstract void UpdateGeometry(Matrix3x2 toWorld);
+    internal void UpdateGeometry(Matrix3x2 toWorld) => BuildGeometry(Geometry, toWorld);
+
+    /// <summary>Writes the shape, moved by <paramref name="toWorld"/>, into <paramref name="geometry"/>.</summary>
+    internal abstract void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld);
 
     protected override void OnEnable() => World.Triggers.Add(this);
 

@@ -1,55 +1,134 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Scene;
 
 namespace Engine.Physics;
 
 /// <summary>
-/// The trigger pass: reports each new overlap once to the behaviours of both objects. A pair
-/// is known by the contact ids of its two shapes; a shape gets a new id whenever it is enabled,
-/// so one that was disabled (a pooled object put away) starts a new contact when it comes back.
-/// Contacts are collected first and delivered after, so callbacks may move, deactivate or
-/// destroy objects; a shape that is no longer enabled by then hears nothing.
+/// The trigger pass and the trigger queries. Every shape sits on a layer (0 to 31); the pass
+/// tests two shapes only when <see cref="Layers"/> says that their layers meet, and each layer
+/// keeps its own index, so shapes of layers that meet nothing cost only their geometry.
 /// </summary>
+/// <remarks>
+/// The pass reports each new overlap once to the behaviours of both objects. A pair is known by
+/// the contact ids of its two shapes; a shape gets a new id whenever it is enabled, so one that
+/// was disabled (a pooled object put away) starts a new contact when it comes back. Contacts
+/// are collected first and delivered after, so callbacks may move, deactivate or destroy
+/// objects; a shape that is no longer enabled by then hears nothing.
+/// Queries answer from where the shapes are at the moment of the query, between passes
+/// included: a queried layer keeps a grid that each shape refiles itself in when its rect has
+/// moved. A change of a shape's own size or offset shows in queries from the next pass.
+/// </remarks>
 public sealed class TriggerSystem
 {
+    public const int LayerCount = 32;
+
     private readonly World world;
-    private readonly List<TriggerShape> shapes = [];
-    private readonly List<ShapePair> candidates = [];
+    private readonly TriggerLayer?[] layers = new TriggerLayer?[LayerCount];
+    private readonly List<ShapePair> layerPairs = [];
+    private readonly List<int> found = [];
+    private readonly List<CandidatePair> candidates = [];
     private readonly List<TriggerContact> starts = [];
+    private readonly List<RectTransform> moved = [];
+    private readonly List<TriggerShape> gridHits = [];
+    private readonly TriggerGeometry probe = new();
     private HashSet<long> touching = [];
     private HashSet<long> wasTouching = [];
+    private Func<IBroadPhase> newBroadPhase = static () => new SpatialHashBroadPhase();
     private int lastContactId;
 
     internal TriggerSystem(World world) => this.world = world;
 
-    public int Count => shapes.Count;
+    /// <summary>The enabled shapes, over every layer.</summary>
+    public int Count { get; private set; }
 
     /// <summary>The number of pairs that overlapped in the last pass.</summary>
     public int OverlapCount => wasTouching.Count;
 
-    internal IBroadPhase BroadPhase { get; set; } = new SpatialHashBroadPhase();
+    /// <summary>The pairs of shapes that the last pass gave the exact test.</summary>
+    public int TestedCount { get; private set; }
+
+    /// <summary>Which layers the pass tests against which; every pair until the game says otherwise.</summary>
+    public TriggerLayerMatrix Layers { get; } = new();
+
+    /// <summary>The mask with bit n set for layer n, for queries.</summary>
+    public static uint MaskOf(int layer) => 1u << CheckLayer(layer, nameof(layer));
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the enabled shapes of the layers in
+    /// <paramref name="layerMask"/> that overlap the rect in canvas space; returns how many.
+    /// </summary>
+    public int Overlap(RectF rect, uint layerMask, List<TriggerShape> results)
+    {
+        ReadOnlySpan<Vector2> corners = [new(rect.XMin, rect.YMin), new(rect.XMin, rect.YMax), new(rect.XMax, rect.YMax), new(rect.XMax, rect.YMin)];
+        probe.BeginPaths(4, 1);
+        probe.AddPath(corners, Vector2.Zero, Matrix3x2.Identity);
+        probe.EndPaths();
+        return QueryProbe(layerMask, results);
+    }
+
+    /// <summary>As <see cref="Overlap"/>, for a circle in canvas space.</summary>
+    public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerShape> results)
+    {
+        probe.SetCircle(centre, MathF.Abs(radius));
+        return QueryProbe(layerMask, results);
+    }
+
+    internal static int CheckLayer(int layer, string name) =>
+        layer is >= 0 and < LayerCount ? layer : throw new ArgumentOutOfRangeException(name, layer, "A trigger layer is a number from 0 to " + (LayerCount - 1) + ".");
+
+    /// <summary>Makes every layer index its shapes with a new broad phase of the given kind.</summary>
+    internal void UseBroadPhase(Func<IBroadPhase> make)
+    {
+        newBroadPhase = make;
+        foreach (var layer in layers)
+        {
+            layer?.BroadPhase = make();
+        }
+    }
 
     internal void Add(TriggerShape shape)
     {
         shape.ContactId = ++lastContactId;
-        shape.Index = shapes.Count;
-        shapes.Add(shape);
+        File(shape);
+        Count++;
     }
 
     internal void Remove(TriggerShape shape)
     {
-        var index = shape.Index;
-        if (index < 0 || index >= shapes.Count || shapes[index] != shape)
+        if (!IsFiled(shape))
         {
             return;
         }
 
-        var last = shapes[^1];
-        shapes[index] = last;
-        last.Index = index;
-        shapes.RemoveAt(shapes.Count - 1);
-        shape.Index = -1;
+        Unfile(shape);
+        Count--;
         shape.ContactId = 0;
+    }
+
+    /// <summary>Moves an enabled shape to another layer; its contacts carry on.</summary>
+    internal void Move(TriggerShape shape, int layer)
+    {
+        if (!IsFiled(shape))
+        {
+            shape.LayerNumber = layer;
+            return;
+        }
+
+        Unfile(shape);
+        shape.LayerNumber = layer;
+        File(shape);
+    }
+
+    /// <summary>A rect with shapes in a query grid has moved; its shapes refile before the next query.</summary>
+    internal void NoteMoved(RectTransform rect)
+    {
+        if (!rect.IsNotedMoved)
+        {
+            rect.IsNotedMoved = true;
+            moved.Add(rect);
+        }
     }
 
     internal void Step()
@@ -61,6 +140,7 @@ public sealed class TriggerSystem
         }
 
         UpdateGeometry();
+        FindCandidates();
         FindStarts();
         Deliver();
     }
@@ -81,26 +161,167 @@ public sealed class TriggerSystem
         }
     }
 
+    private static void Watch(TriggerShape shape, TriggerQueryGrid grid)
+    {
+        shape.UpdateGeometry(shape.Rect.WorldMatrix);
+        grid.File(shape);
+        shape.Rect.TriggerWatchers++;
+    }
+
+    private static void Unwatch(TriggerShape shape, TriggerQueryGrid grid)
+    {
+        grid.Unfile(shape);
+        shape.Rect.TriggerWatchers--;
+    }
+
+    private bool IsFiled(TriggerShape shape) =>
+        layers[shape.LayerNumber] is { } layer && shape.Index >= 0 && shape.Index < layer.Shapes.Count && layer.Shapes[shape.Index] == shape;
+
+    private TriggerLayer LayerOf(int number) => layers[number] ??= new TriggerLayer(number, newBroadPhase());
+
+    private void File(TriggerShape shape)
+    {
+        var layer = LayerOf(shape.LayerNumber);
+        layer.Add(shape);
+        if (layer.Grid != null)
+        {
+            Watch(shape, layer.Grid);
+        }
+    }
+
+    private void Unfile(TriggerShape shape)
+    {
+        var layer = layers[shape.LayerNumber]!;
+        layer.Remove(shape);
+        if (layer.Grid != null)
+        {
+            Unwatch(shape, layer.Grid);
+        }
+    }
+
     private void UpdateGeometry()
     {
-        for (var i = 0; i < shapes.Count; i++)
+        foreach (var layer in layers)
         {
-            var shape = shapes[i];
-            shape.UpdateGeometry(shape.Rect.WorldMatrix);
+            if (layer == null)
+            {
+                continue;
+            }
+
+            var shapes = layer.Shapes;
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                var shape = shapes[i];
+                shape.UpdateGeometry(shape.Rect.WorldMatrix);
+                layer.Grid?.Refile(shape);
+            }
+        }
+
+        // Every shape is where its rect is now, so nothing noted as moved is left to refile.
+        ForgetMoves();
+    }
+
+    private uint OccupiedLayers()
+    {
+        var mask = 0u;
+        foreach (var layer in layers)
+        {
+            if (layer is { Shapes.Count: > 0 })
+            {
+                mask |= 1u << layer.Number;
+            }
+        }
+
+        return mask;
+    }
+
+    private void FindCandidates()
+    {
+        candidates.Clear();
+        var occupied = OccupiedLayers();
+        for (var a = 0; a < LayerCount; a++)
+        {
+            var row = Layers.Row(a) & occupied;
+            if ((occupied & (1u << a)) == 0 || row == 0)
+            {
+                continue;
+            }
+
+            IndexLayer(layers[a]!, (row & (1u << a)) != 0);
+        }
+
+        for (var a = 0; a < LayerCount; a++)
+        {
+            if ((occupied & (1u << a)) == 0)
+            {
+                continue;
+            }
+
+            for (var b = a + 1; b < LayerCount; b++)
+            {
+                if ((occupied & Layers.Row(a) & (1u << b)) != 0)
+                {
+                    PairAcross(layers[a]!, layers[b]!);
+                }
+            }
+        }
+    }
+
+    /// <summary>Indexes a layer for this pass and, if it meets itself, takes the pairs within it.</summary>
+    private void IndexLayer(TriggerLayer layer, bool meetsItself)
+    {
+        if (!meetsItself)
+        {
+            layer.BroadPhase.Build(layer.Shapes);
+            return;
+        }
+
+        layerPairs.Clear();
+        layer.BroadPhase.FindPairs(layer.Shapes, layerPairs);
+        var shapes = layer.Shapes;
+        for (var i = 0; i < layerPairs.Count; i++)
+        {
+            candidates.Add(new CandidatePair(shapes[layerPairs[i].First], shapes[layerPairs[i].Second]));
+        }
+    }
+
+    /// <summary>Looks each shape of the smaller layer up in the index of the larger.</summary>
+    private void PairAcross(TriggerLayer a, TriggerLayer b)
+    {
+        var (small, large) = a.Shapes.Count <= b.Shapes.Count ? (a, b) : (b, a);
+        for (var i = 0; i < small.Shapes.Count; i++)
+        {
+            var shape = small.Shapes[i];
+            var g = shape.Geometry;
+            if (!g.IsPlaced)
+            {
+                continue;
+            }
+
+            found.Clear();
+            large.BroadPhase.Query(g.Min, g.Max, found);
+            for (var j = 0; j < found.Count; j++)
+            {
+                candidates.Add(new CandidatePair(shape, large.Shapes[found[j]]));
+            }
         }
     }
 
     private void FindStarts()
     {
-        candidates.Clear();
-        BroadPhase.FindPairs(shapes, candidates);
         touching.Clear();
+        var tested = 0;
         for (var i = 0; i < candidates.Count; i++)
         {
-            var a = shapes[candidates[i].First];
-            var b = shapes[candidates[i].Second];
+            var (a, b) = candidates[i];
             var key = PairKey(a.ContactId, b.ContactId);
-            if (a.SceneObject == b.SceneObject || touching.Contains(key) || !TriggerOverlap.Test(a.Geometry, b.Geometry))
+            if (a.SceneObject == b.SceneObject || touching.Contains(key))
+            {
+                continue;
+            }
+
+            tested++;
+            if (!TriggerOverlap.Test(a.Geometry, b.Geometry))
             {
                 continue;
             }
@@ -112,6 +333,7 @@ public sealed class TriggerSystem
             }
         }
 
+        TestedCount = tested;
         (touching, wasTouching) = (wasTouching, touching);
     }
 
@@ -132,5 +354,77 @@ public sealed class TriggerSystem
         }
 
         starts.Clear();
+    }
+
+    private int QueryProbe(uint layerMask, List<TriggerShape> results)
+    {
+        results.Clear();
+        if (!probe.IsPlaced)
+        {
+            return 0;
+        }
+
+        TakeInMoves();
+        foreach (var layer in layers)
+        {
+            if (layer is not { Shapes.Count: > 0 } || (layerMask & (1u << layer.Number)) == 0)
+            {
+                continue;
+            }
+
+            layer.Grid ??= MakeGrid(layer);
+            gridHits.Clear();
+            layer.Grid.Query(probe.Min, probe.Max, gridHits);
+            for (var i = 0; i < gridHits.Count; i++)
+            {
+                if (TriggerOverlap.Test(probe, gridHits[i].Geometry))
+                {
+                    results.Add(gridHits[i]);
+                }
+            }
+        }
+
+        return results.Count;
+    }
+
+    private static TriggerQueryGrid MakeGrid(TriggerLayer layer)
+    {
+        foreach (var shape in layer.Shapes)
+        {
+            shape.UpdateGeometry(shape.Rect.WorldMatrix);
+            shape.Rect.TriggerWatchers++;
+        }
+
+        return new TriggerQueryGrid(layer.Shapes);
+    }
+
+    /// <summary>Refiles the shapes of every rect that moved since the last query or pass.</summary>
+    private void TakeInMoves()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var rect = moved[i];
+            var components = rect.SceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is TriggerShape shape && IsFiled(shape) && layers[shape.LayerNumber]!.Grid is { } grid)
+                {
+                    shape.UpdateGeometry(rect.WorldMatrix);
+                    grid.Refile(shape);
+                }
+            }
+        }
+
+        ForgetMoves();
+    }
+
+    private void ForgetMoves()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].IsNotedMoved = false;
+        }
+
+        moved.Clear();
     }
 }

@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private int executionOrder;
     private List<Routine>? routines;
+    private List<Action>? undoOnDisable;
 
     public bool Enabled
     {
@@ -96,8 +97,8 @@ public abstract class Behaviour : Component
     /// <summary>The world this behaviour's object lives in; reading it on a template (an object in no world) throws.</summary>
     public World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");
 
-    /// <summary>The log of this behaviour's world, or of the running one for a template; null outside any world.</summary>
-    internal Logging.Logger? Logger => (SceneObject.World ?? World.Current)?.Logger;
+    /// <summary>The log of this behaviour's world; on a template (in no world) asking for it throws, naming the behaviour.</summary>
+    internal Logging.Logger Logger => World.Logger;
 
     /// <summary>Starts a routine on this behaviour; it runs to its first yield before this call returns.</summary>
     public Routine StartRoutine(IEnumerator routine)
@@ -105,7 +106,7 @@ public abstract class Behaviour : Component
         ArgumentNullException.ThrowIfNull(routine);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed)
         {
-            Logger?.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
+            Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
             return Routine.Finished;
         }
 
@@ -113,6 +114,17 @@ public abstract class Behaviour : Component
         (routines ??= []).Add(handle);
         World.Scheduler.Start(handle);
         return handle;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="undo"/> once, right after this behaviour's next disable hook (or at
+    /// its destruction, if it is never enabled again): for subscriptions and the like that must
+    /// last only while it is enabled, so no disable hook has to repeat them by hand.
+    /// </summary>
+    public void WhenDisabled(Action undo)
+    {
+        ArgumentNullException.ThrowIfNull(undo);
+        (undoOnDisable ??= []).Add(undo);
     }
 
     public void StopRoutine(Routine? routine)
@@ -180,6 +192,7 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         IsDestroyed = false;
         routines = null;
+        undoOnDisable = null;
         Slots = new RegistrySlots();
         EnableSequence = 0;
     }
@@ -223,6 +236,7 @@ public abstract class Behaviour : Component
 
         IsDestroyed = true;
         StopAllRoutines();
+        RunUndoOnDisable();
         if (IsCreated)
         {
             Run(Hook.Destroy);
@@ -268,7 +282,7 @@ public abstract class Behaviour : Component
     }
 
     internal void ReportFailure(string hook, Exception e) =>
-        Logger?.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
+        Logger.Failure("Exception in " + GetType().Name + "." + hook + " on '" + SceneObject.Path + "'", e);
 
     private static HookMask FindHooks(Type type)
     {
@@ -301,6 +315,30 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         World.Unregister(this);
         Run(Hook.Disable);
+        RunUndoOnDisable();
+    }
+
+    // By index until none is left: an undo may ask for another.
+    private void RunUndoOnDisable()
+    {
+        if (undoOnDisable == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < undoOnDisable.Count; i++)
+        {
+            try
+            {
+                undoOnDisable[i]();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(nameof(WhenDisabled) + " action", e);
+            }
+        }
+
+        undoOnDisable.Clear();
     }
 
     // A switch rather than a delegate: enable and disable run on every pool round trip,

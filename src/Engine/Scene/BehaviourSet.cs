@@ -14,6 +14,13 @@ public readonly struct BehaviourSet<T>
 
     public Enumerator GetEnumerator() => new(list);
 
+    /// <summary>Where an enabled behaviour sits in this set, found without a search; -1 when it is not in the set.</summary>
+    public int IndexOf(T behaviour)
+    {
+        var index = behaviour.Slots.IndexIn(list);
+        return index >= 0 && index < list.Count && ReferenceEquals(list[index], behaviour) ? index : -1;
+    }
+
     public struct Enumerator
     {
         private readonly List<Behaviour> list;

@@ -9,15 +9,36 @@ namespace Engine.Scene;
 /// rect, so it survives reparenting without keeping the world position. Local position, world
 /// position and the world matrix are derived from it.
 /// </summary>
+/// <remarks>
+/// The size, the local matrix and the world matrix are kept between frames and recomputed only
+/// after something they depend on changed: a setter of this rect, or of any ancestor, marks this
+/// rect and its whole subtree stale. A rect is made current only after its parent, so a stale
+/// rect never has a current descendant, and marking can stop at the first rect already stale.
+/// </remarks>
 public sealed class RectTransform
 {
     private readonly List<RectTransform> children = [];
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
+    private bool stale = true;
+    private Vector2 size;
+    private Matrix3x2 localMatrix;
+    private Matrix3x2 worldMatrix;
 
     internal RectTransform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>How many of this object's trigger shapes sit in a query grid, which must hear when the rect moves.</summary>
+    internal int TriggerWatchers { get; set; }
+
+    /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
+    internal bool IsNotedMoved { get; set; }
 
     public RectTransform? Parent { get; private set; }
 
@@ -26,32 +47,74 @@ public sealed class RectTransform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => anchorMin = value;
+        set => Set(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => anchorMax = value;
+        set => Set(ref anchorMax, value);
     }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Set(ref pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Set(ref anchoredPosition, value);
+    }
 
     /// <summary>The size beyond what the anchors span; the full size when both anchors meet.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Set(ref sizeDelta, value);
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale != value)
+            {
+                localScale = value;
+                MarkStale();
+            }
+        }
+    }
 
     /// <summary>Rotation about the screen's normal, in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            // Compared by bits, so that setting NaN again is no change while 0 and -0 still are.
+            if (BitConverter.SingleToInt32Bits(localRotation) != BitConverter.SingleToInt32Bits(value))
+            {
+                localRotation = value;
+                MarkStale();
+            }
+        }
+    }
 
     /// <summary>Depth carried through for callers that set a 3D local position; the canvas ignores it.</summary>
     public float LocalZ { get; set; }
 
     /// <summary>The rect's actual size: the span of its anchors in the parent plus <see cref="SizeDelta"/>.</summary>
-    public Vector2 Size => SizeDelta + ((anchorMax - anchorMin) * ParentSize);
+    public Vector2 Size
+    {
+        get
+        {
+            Refresh();
+            return size;
+        }
+    }
 
     /// <summary>The rect in its own space: left, lower edge, width and height relative to the pivot.</summary>
     public RectF Rect
@@ -83,10 +146,8 @@ public sealed class RectTransform
     {
         get
         {
-            var p = LocalPosition;
-            return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(p.X, p.Y);
+            Refresh();
+            return localMatrix;
         }
     }
 
@@ -95,13 +156,8 @@ public sealed class RectTransform
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = Parent; p != null; p = p.Parent)
-            {
-                m *= p.LocalMatrix;
-            }
-
-            return m;
+            Refresh();
+            return worldMatrix;
         }
     }
 
@@ -149,8 +205,6 @@ public sealed class RectTransform
     }
 
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
-
-    private Vector2 ParentSize => Parent?.Size ?? Vector2.Zero;
 
     public RectTransform GetChild(int index) => children[index];
 
@@ -228,21 +282,82 @@ public sealed class RectTransform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        MarkStale();
     }
 
     internal void CopyPlacementFrom(RectTransform source)
     {
         anchorMin = source.anchorMin;
         anchorMax = source.anchorMax;
-        Pivot = source.Pivot;
-        AnchoredPosition = source.AnchoredPosition;
-        SizeDelta = source.SizeDelta;
-        LocalScale = source.LocalScale;
-        LocalRotation = source.LocalRotation;
+        pivot = source.pivot;
+        anchoredPosition = source.anchoredPosition;
+        sizeDelta = source.sizeDelta;
+        localScale = source.localScale;
+        localRotation = source.localRotation;
         LocalZ = source.LocalZ;
+        MarkStale();
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        // Compared by bits: NaN set again is no change, and 0 replaced by -0 still is one.
+        if (!BitEquals(field, value))
+        {
+            field = value;
+            MarkStale();
+        }
+    }
+
+    private static bool BitEquals(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
+
+    private void MarkStale()
+    {
+        if (stale)
+        {
+            return;
+        }
+
+        stale = true;
+        if (TriggerWatchers > 0)
+        {
+            SceneObject.World?.Triggers.NoteMoved(this);
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    /// <summary>Recomputes the size and the matrices from the parent's current ones, when stale.</summary>
+    private void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+
+        var parentWorld = Matrix3x2.Identity;
+        var parentSize = Vector2.Zero;
+        if (Parent != null)
+        {
+            Parent.Refresh();
+            parentWorld = Parent.worldMatrix;
+            parentSize = Parent.size;
+        }
+
+        size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
+        var p = AnchorReference() + anchoredPosition;
+        localMatrix = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(p.X, p.Y);
+        worldMatrix = localMatrix * parentWorld;
+        stale = false;
+    }
 
     /// <summary>Where the anchors put the pivot in the parent's local space before the anchored offset.</summary>
     private Vector2 AnchorReference()

@@ -24,6 +24,20 @@ internal sealed class RegistrySlots
 
     public void SetIndex(int i, int index) => indices[i] = index;
 
+    /// <summary>Where the behaviour sits in <paramref name="list"/>, or -1 when that list is not one of its class chain.</summary>
+    public int IndexIn(List<Behaviour> list)
+    {
+        for (var i = 0; i < lists.Length; i++)
+        {
+            if (ReferenceEquals(lists[i], list))
+            {
+                return indices[i];
+            }
+        }
+
+        return -1;
+    }
+
     public void SetIndexFor(List<Behaviour> list, int index)
     {
         for (var i = 0; i < lists.Length; i++)

@@ -270,7 +270,9 @@ internal sealed class SceneFileReader
 
     /// <summary>
     /// Loading an asset may read another file (a template inside a template); its failure is
-    /// reported as this file's problem at the member that named it, so callers see one kind of error.
+    /// reported as this file's problem at the member that named it, so callers see one kind of
+    /// error. (A chain of templates too deep or circular throws an exception of its own, which
+    /// goes up through every file of the chain as it is.)
     /// </summary>
     private object? ResolveAsset(Type type, string name, JsonNode node, string what)
     {

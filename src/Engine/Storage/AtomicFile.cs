@@ -3,43 +3,58 @@ using System.Globalization;
 namespace Engine.Storage;
 
 /// <summary>
-/// Writing a small file so that it is always whole, and keeping a file that must not be used
-/// out of the way without losing it.
+/// Writes a file whole or not at all: the bytes go to a temporary file beside it, which then
+/// replaces it. A write that fails (a full disk, a device that refuses it) leaves the old file,
+/// if any, as it was and no partial file behind. A file that must not be used is moved aside
+/// rather than overwritten, so nothing in it is lost.
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>What the temporary file's name adds to the file's: "NAME.tmp-" and a unique tail.</summary>
+    public const string TemporaryMarker = ".tmp-";
+
     /// <summary>
-    /// Writes <paramref name="text"/> to a temporary file beside <paramref name="path"/>, flushed to
-    /// the disk, then moves it over <paramref name="path"/>: a crash at any moment leaves either
-    /// the old file or the new one, never half of one. Creates the directory when needed.
+    /// Creates the directory if needed and writes through <paramref name="write"/>; with
+    /// <paramref name="toDisk"/> the bytes reach the disk before the file is replaced, so a
+    /// power cut cannot leave an empty file in its place. Throws what the file system threw.
     /// </summary>
-    public static void WriteAllText(string path, string text)
+    public static void Write(string path, Action<Stream> write, bool toDisk = false)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath)!;
         Directory.CreateDirectory(directory);
-        var temporary = path + ".tmp-" + Guid.NewGuid().ToString("N");
+        var temporary = Path.Join(directory, Path.GetFileName(fullPath) + TemporaryMarker + Guid.NewGuid().ToString("N"));
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
             {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(true);
+                write(stream);
+                stream.Flush(toDisk);
             }
 
-            File.Move(temporary, path, true);
+            File.Move(temporary, fullPath, overwrite: true);
         }
         finally
         {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
+            DeleteLeftover(temporary);
         }
     }
 
-    /// <summary>Renames <paramref name="path"/> to "path.REASON-TIME" (with a number when taken) and returns the new name.</summary>
+    /// <summary>Writes <paramref name="text"/> as UTF-8 whole or not at all, on the disk before it replaces the old file.</summary>
+    public static void WriteAllText(string path, string text) =>
+        Write(
+            path,
+            stream =>
+            {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
+                writer.Write(text);
+            },
+            toDisk: true);
+
+    /// <summary>
+    /// Renames the file to a new name beside it that says why and when: "<paramref name="path"/>.<paramref name="reason"/>-stamp"
+    /// (with a number when that is taken). Returns the new path; throws what the rename throws.
+    /// </summary>
     public static string MoveAside(string path, string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
@@ -51,5 +66,22 @@ public static class AtomicFile
 
         File.Move(path, aside);
         return aside;
+    }
+
+    // After a successful move there is nothing to delete, and deleting a missing file is no error.
+    private static void DeleteLeftover(string temporary)
+    {
+        try
+        {
+            File.Delete(temporary);
+        }
+        catch (IOException)
+        {
+            // A failure here must not hide the one that made the write fail.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above: the write's own failure is the one to report.
+        }
     }
 }

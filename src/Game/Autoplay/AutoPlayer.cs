@@ -9,30 +9,39 @@ namespace MonsterSwipe;
 /// <summary>
 /// A built-in player for unattended runs: it presses the screens' buttons, closes the tutorial,
 /// and in play lines up under the nearest monster, fires with taps and steps aside from
-/// incoming bullets. It acts at a human pace and drives the game only through mouse input,
-/// exactly as a person at the window would.
+/// incoming bullets. It acts at a chosen pace (<see cref="AutoPlayerPace"/>): so many decisions a
+/// second, each pressed a reaction time after it was taken, on what the field looked like then.
+/// It drives the game only through mouse input, exactly as a person at the window would.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
-    // Frames between decisions: about six actions a second at 60 frames per second.
-    private const int FramesPerAction = 10;
-    private const int FramesAfterClick = 45;
+    // A screen's button is pressed, then the player looks at what came up.
+    private const double SecondsAfterClick = 0.75;
     private const float HorizontalStep = 54f;
     private const float DodgeWidth = 56f;
     private const float DodgeHeight = 220f;
 
-    private static readonly string[] ScreenButtons = ["btn_close", "btn_start", "btn_continue", "btn_again"];
+    private static readonly string[] ScreenButtons = ["btn_resume", "btn_close", "btn_start", "btn_continue", "btn_again"];
 
     private readonly World world;
     private readonly Rng random;
+    private readonly AutoPlayerPace pace;
+    private readonly Queue<(Vector2 Position, bool Held)> planned = new();
     private readonly Queue<(Vector2 Position, bool Held)> pending = new();
     private Vector2 position;
     private bool held;
-    private int wait;
+    private double nextDecisionAt;
+    private double pressAt;
 
     public AutoPlayer(World world, int seed)
+        : this(world, seed, AutoPlayerPace.Default)
+    {
+    }
+
+    public AutoPlayer(World world, int seed, AutoPlayerPace pace)
     {
         this.world = world;
+        this.pace = pace.Problem() is { } problem ? throw new ArgumentOutOfRangeException(nameof(pace), pace, problem) : pace;
         random = new Rng(seed);
     }
 
@@ -42,9 +51,18 @@ public sealed class AutoPlayer : IInputSource
 
     public void Poll(InputState state)
     {
-        if (pending.Count == 0 && --wait <= 0)
+        var now = world.Clock.UnscaledTime;
+        if (pending.Count == 0 && planned.Count == 0 && now >= nextDecisionAt)
         {
-            Decide();
+            Decide(now);
+        }
+
+        if (planned.Count > 0 && now >= pressAt)
+        {
+            while (planned.TryDequeue(out var press))
+            {
+                pending.Enqueue(press);
+            }
         }
 
         if (pending.TryDequeue(out var step))
@@ -57,18 +75,20 @@ public sealed class AutoPlayer : IInputSource
         state.SetMouseButton(held);
     }
 
-    private void Decide()
+    private void Decide(double now)
     {
-        wait = FramesPerAction;
+        nextDecisionAt = now + (1.0 / pace.ActionsPerSecond);
+        pressAt = now + pace.ReactionSeconds;
         if (FindScreenButton() is { } button)
         {
             Press(Center(button.Rect), Center(button.Rect));
             Clicks++;
-            wait = FramesAfterClick;
+            nextDecisionAt = Math.Max(nextDecisionAt, now + SecondsAfterClick);
             return;
         }
 
-        if (!GameManager.HasInstance || GameManager.Instance.isGameStopped || !GameManager.Instance.isTutorialCompleted)
+        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        if (game == null || game.isGameStopped || game.isPaused || !game.isTutorialCompleted)
         {
             return;
         }
@@ -108,8 +128,8 @@ public sealed class AutoPlayer : IInputSource
 
     private void Press(Vector2 down, Vector2 up)
     {
-        pending.Enqueue((down, true));
-        pending.Enqueue((up, false));
+        planned.Enqueue((down, true));
+        planned.Enqueue((up, false));
     }
 
     private Button? FindScreenButton()

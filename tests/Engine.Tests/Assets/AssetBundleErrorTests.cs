@@ -30,7 +30,7 @@ public sealed class AssetBundleErrorTests
         { """{ "name": "a", "type": "sprite", "texture": "png", "rect": [0, 0, 4, 4], "pixelsPerUnit": 0 }""", "a", typeof(Sprite), "its pixelsPerUnit must be above 0" },
         { """{ "name": "a", "type": "audio", "entry": "junk.bin" }""", "a", typeof(AudioClip), "the entry 'junk.bin' is not a valid WAV" },
         { """{ "name": "a", "type": "font", "entry": "junk.bin", "texture": "png" }""", "a", typeof(Font), "the entry 'junk.bin' is not a valid font file" },
-        { """{ "name": "a", "type": "font", "entry": "text/good.txt" }""", "a", typeof(Font), "the manifest names no texture for it" },
+        { """{ "name": "a", "type": "font", "entry": "junk.bin" }""", "a", typeof(Font), "the manifest names no texture for it" },
         { """{ "name": "a", "type": "movie", "entry": "junk.bin" }""", "a", typeof(TextAsset), "asked for TextAsset but the bundle holds it as movie (loads as nothing (unknown type))" },
     };
 

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Logging;
-using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Ui;
 using SkiaSharp;
@@ -33,9 +32,10 @@ public sealed class AssetBundleTests
         Assert.Equal("{\"levels\":[]}", bundle.LoadAsset<TextAsset>("LevelConfig")!.Text);
         var font = bundle.LoadAsset<Font>("Default")!;
         Assert.True(font.TryGetGlyph('A', out var glyph));
-        Assert.Equal(new Glyph('A', new RectF(0, 0, 8, 16), 1, 2, 9), glyph);
-        Assert.Equal((16f, 12f, 16), (font.LineHeight, font.Baseline, font.Texture.Width));
+        Assert.Equal((8f, 16f, 1f, 2f, 9f), (glyph.Region.Width, glyph.Region.Height, glyph.OffsetX, glyph.OffsetY, glyph.Advance));
+        Assert.Equal((16f, 12f), (font.LineHeight, font.Baseline));
         var atlas = bundle.LoadAsset<SpriteAtlas>("atlas0")!;
+        Assert.Same(atlas.Texture, font.Texture);
         Assert.Equal(["blue", "red"], atlas.Sprites.Select(s => s.Name).Order());
         Assert.Same(atlas.Texture, bundle.LoadAsset<Texture>("atlas0"));
         Assert.Empty(runner.Log.OfLevel(LogLevel.Error));
@@ -84,6 +84,37 @@ public sealed class AssetBundleTests
         Assert.Equal("LevelConfig", request.Asset!.Name);
         Assert.Same(bundle.LoadAsset<Sprite>("red"), loader.Loaded);
         Assert.True(loader.AnsweredIn > loader.AskedIn);
+    }
+
+    [Fact]
+    public void ABundleServesTheWorldItWasOpenedForWhileAnotherRuns()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<Image>();
+        var bundle = AssetBundle.LoadFromMemory(SampleBundle.Build(), "ui_assets", runner.World);
+        using var other = new HeadlessRunner();
+
+        var template = bundle.LoadAsset<SceneObject>("Panel");
+        var request = bundle.LoadAssetAsync<Sprite>("nothing");
+        other.Step(3);
+        Assert.False(request.IsDone);
+        runner.Step(2);
+
+        Assert.NotNull(template);
+        Assert.True(request.IsDone);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Asset bundle 'ui_assets', asset 'nothing': no asset of that name"));
+        Assert.Empty(other.Log.OfLevel(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ABundleOpenedOutsideAnyWorldRefusesAsyncLoadsAndNamesWhy()
+    {
+        var bundle = AssetBundle.LoadFromMemory(SampleBundle.Build(), "ui_assets", null);
+
+        var error = Assert.Throws<InvalidOperationException>(() => bundle.LoadAssetAsync<Sprite>("red"));
+
+        Assert.Contains("bundle 'ui_assets' was opened outside any", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(bundle.LoadAsset<Sprite>("red"));
     }
 
     [Fact]

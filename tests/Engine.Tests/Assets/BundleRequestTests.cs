@@ -47,10 +47,12 @@ public sealed class BundleRequestTests
         Assert.Empty(runner.Log.Entries);
     }
 
-    [Fact]
-    public void ARequestSentInAFrameCompletesInALaterOneEvenWhenTheFileIsReadAtOnce()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARequestSentInAFrameCompletesInALaterOneEvenWhenTheFileIsReadAtOnce(bool fixedCompletions)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = new HeadlessRunner(fixedCompletions: fixedCompletions);
         var sender = new SceneObject("sender").AddComponent<RequestSender>();
         sender.Path = SampleBundle.WriteFile();
 

@@ -32,7 +32,7 @@ public sealed class FolderPackerTests
 
         var bundle = AssetBundle.LoadFromMemory(FolderPacker.Pack([handWritten, generated]).Build(), "ui_assets");
 
-        Assert.Equal(["Default", "LevelConfig", "Panel", "atlas0", "attack", "font_Default", "game0"], bundle.AssetNames.Order(StringComparer.Ordinal));
+        Assert.Equal(["Default", "LevelConfig", "Panel", "atlas0", "attack", "game0"], bundle.AssetNames.Order(StringComparer.Ordinal));
         Assert.Equal("{}", bundle.LoadAsset<TextAsset>("LevelConfig")!.Text);
         Assert.NotNull(bundle.LoadAsset<Sprite>("game0"));
         Assert.NotNull(bundle.LoadAsset<AudioClip>("attack"));

@@ -7,7 +7,7 @@ namespace Engine.Tests.Assets;
 /// <summary>Writes PNG chunks by hand, for files an encoder would never make.</summary>
 internal static class PngChunks
 {
-    public static uint Crc(ReadOnlySpan<byte> typeAndData) => Engine.Assets.Crc32.Compute(typeAndData);
+    public static uint Crc(ReadOnlySpan<byte> typeAndData) => System.IO.Hashing.Crc32.HashToUInt32(typeAndData);
 
     /// <summary>A PNG of zero pixels in any format, its rows counted the way the format says.</summary>
     public static byte[] Build(int width, int height, byte bitDepth, byte colorType, byte interlace)
@@ -28,6 +28,23 @@ internal static class PngChunks
         byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
         var palette = colorType == 3 ? Chunk("PLTE", [0, 0, 0]) : [];
         return [.. signature, .. Chunk("IHDR", header), .. palette, .. Chunk("IDAT", compressed.ToArray()), .. Chunk("IEND", [])];
+    }
+
+    /// <summary>An 8-bit grey PNG whose header says one size while its image data holds whatever is given.</summary>
+    public static byte[] Claiming(uint width, uint height, byte[] imageData)
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        using var compressed = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.SmallestSize))
+        {
+            zlib.Write(imageData);
+        }
+
+        byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        return [.. signature, .. Chunk("IHDR", header), .. Chunk("IDAT", compressed.ToArray()), .. Chunk("IEND", [])];
     }
 
     public static byte[] Chunk(string type, byte[] data)

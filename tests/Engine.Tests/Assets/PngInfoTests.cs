@@ -21,6 +21,31 @@ public sealed class PngInfoTests
         { IdatReplaced(Valid, [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]), "the image data inflates to 0 bytes, the header needs 63" },
     };
 
+    public static TheoryData<byte[], string> Oversized => new()
+    {
+        { PngChunks.Claiming(50000, 50000, new byte[16]), "the image size 50000x50000 is larger than the limit of 8192x8192" },
+        { PngChunks.Claiming(8193, 1, new byte[16]), "the image size 8193x1 is larger than the limit of 8192x8192" },
+        { PngChunks.Claiming(1, 8193, new byte[16]), "the image size 1x8193 is larger than the limit of 8192x8192" },
+        { PngChunks.Claiming(1, 1, new byte[64 << 20]), "the image data inflates to more than the 2 bytes the header needs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void AnImageTooLargeForATextureOrDataPastWhatItsHeaderNeedsIsRefusedNamingTheSize(byte[] png, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => PngInfo.Read(png));
+
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void TheLargestTextureSizeIsTaken()
+    {
+        var png = PngChunks.Claiming(8192, 1, new byte[8193]);
+
+        Assert.Equal(new PngInfo(8192, 1), PngInfo.Read(png));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(37, 5)]

@@ -4,7 +4,7 @@ using Engine.Scene;
 
 namespace Engine.Tests.Assets;
 
-/// <summary>Sends a bundle request in its first update and holds the frame until the worker has posted the answer.</summary>
+/// <summary>Sends a bundle request in its first update and holds the frame until the worker has handed over the answer.</summary>
 public sealed class RequestSender : Behaviour
 {
     public string Path { get; set; } = "";
@@ -18,7 +18,7 @@ public sealed class RequestSender : Behaviour
             return;
         }
 
-        Request = BundleRequest.Open(Path).Send();
-        SpinWait.SpinUntil(() => World.Current!.MainThread.Count > 0, TimeSpan.FromSeconds(10));
+        Request = BundleRequest.Open(Path).Send(World);
+        SpinWait.SpinUntil(() => World.Completions.FinishedCount > 0, TimeSpan.FromSeconds(10));
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Host;
 using Engine.Logging;
 using Engine.Scene;
 
@@ -103,6 +104,38 @@ public sealed class HostBridgeTests : IDisposable
         runner.Step();
 
         Assert.True(runner.Log.Contains(LogLevel.Error, "Exception in AdReceiver.Fail on 'MonsterAdManager', called by the host: InvalidOperationException: boom"));
+    }
+
+    public static TheoryData<Action<HostBridge, string>> HostWarningSources => new()
+    {
+        (bridge, name) => bridge.CallStatic(name, "Show"),
+        (bridge, name) => bridge.CallStatic("MonsterAdManager", name),
+        (bridge, name) => bridge.SendMessage(name, "OnRewardAdsCompleted"),
+        (bridge, name) => bridge.SendMessage("MonsterAdManager", name),
+    };
+
+    [Theory]
+    [MemberData(nameof(HostWarningSources))]
+    public void A_host_flooding_long_names_gets_one_short_warning_a_second_that_counts_what_it_left_out(Action<HostBridge, string> send)
+    {
+        new SceneObject("MonsterAdManager").AddComponent<AdReceiver>();
+        var name = "x\n" + new string('y', 1_000_000);
+
+        for (var i = 0; i < 100; i++)
+        {
+            send(runner.World.Host, name);
+        }
+
+        runner.Step();
+        runner.StepSeconds(1.1f);
+        send(runner.World.Host, name);
+        runner.Step();
+
+        var warnings = runner.Log.OfLevel(LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.InRange(w.Length, 1, 300));
+        Assert.All(warnings, w => Assert.Contains("x?" + new string('y', 78) + "… (1000002 characters)", w));
+        Assert.EndsWith("(99 more host warnings in the last second were left out.)", warnings[1]);
     }
 
     public void Dispose() => runner.Dispose();

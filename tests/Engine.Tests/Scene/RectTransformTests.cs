@@ -160,6 +160,79 @@ public sealed class RectTransformTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => parent.Rect.SetParent(child.Rect));
     }
 
+    public static TheoryData<string, int> AncestorChangeCases => new()
+    {
+        { "size", 0 }, { "pivot", 0 }, { "anchors", 1 }, { "position", 0 }, { "position", 1 },
+        { "scale", 0 }, { "rotation", 1 }, { "reparent", 1 }, { "own position", 2 },
+    };
+
+    /// <summary>
+    /// Matrices are kept between reads; a change to any ancestor must reach the rects below it,
+    /// exactly as if they had never been read before.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AncestorChangeCases))]
+    public void AKeptWorldMatrixFollowsEveryChangeAboveIt(string change, int depth)
+    {
+        var read = Chain();
+        var fresh = Chain();
+        _ = read[2].Rect.WorldMatrix;
+        _ = read[2].Rect.Size;
+
+        Change(read[depth].Rect, change);
+        Change(fresh[depth].Rect, change);
+
+        Assert.Equal(fresh[2].Rect.WorldMatrix, read[2].Rect.WorldMatrix);
+        Assert.Equal(fresh[2].Rect.Size, read[2].Rect.Size);
+    }
+
+    private static SceneObject[] Chain()
+    {
+        var top = new SceneObject("top");
+        top.Rect.SizeDelta = new Vector2(300, 200);
+        var middle = ChildOf(top);
+        middle.Rect.AnchorMin = Vector2.Zero;
+        middle.Rect.AnchorMax = Vector2.One;
+        middle.Rect.SizeDelta = new Vector2(-20, -40);
+        var bottom = ChildOf(middle);
+        bottom.Rect.AnchorMin = new Vector2(0, 0.5f);
+        bottom.Rect.AnchorMax = new Vector2(1, 0.5f);
+        bottom.Rect.AnchoredPosition = new Vector2(5, 7);
+        return [top, middle, bottom];
+    }
+
+    private static void Change(RectTransform rect, string change)
+    {
+        switch (change)
+        {
+            case "size":
+                rect.SizeDelta = new Vector2(420, 260);
+                break;
+            case "pivot":
+                rect.Pivot = new Vector2(0, 1);
+                break;
+            case "anchors":
+                rect.AnchorMin = new Vector2(0.25f, 0);
+                break;
+            case "position":
+            case "own position":
+                rect.AnchoredPosition = new Vector2(-30, 12);
+                break;
+            case "scale":
+                rect.LocalScale = new Vector3(2, 0.5f, 1);
+                break;
+            case "rotation":
+                rect.LocalRotation = 30;
+                break;
+            case "reparent":
+                var holder = new SceneObject("holder");
+                holder.Rect.AnchoredPosition = new Vector2(100, 50);
+                holder.Rect.LocalRotation = 45;
+                rect.SetParent(holder.Rect, false);
+                break;
+        }
+    }
+
     private static SceneObject ChildOf(SceneObject owner)
     {
         var child = new SceneObject("child");

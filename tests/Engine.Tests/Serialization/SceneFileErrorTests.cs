@@ -46,6 +46,7 @@ public sealed class SceneFileErrorTests
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Button\", \"OnClick\": ^{} } ] }", "'OnClick' of Button on 'P' must be an array")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": ^\"Unbuildable\" } ] }", "creating Unbuildable failed: needs a bundle")]
     [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"Thrower\", \"Level\": ^0 } ] }", "'Level' of Thrower on 'P' could not be set: levels start at 1, not 0")]
+    [InlineData("{ \"name\": \"P\", \"components\": [ { \"type\": \"BoxTrigger\", \"Layer\": ^32 } ] }", "'Layer' of BoxTrigger on 'P' could not be set: A trigger layer is a number from 0 to 31.")]
     [InlineData("{ \"name\": \"P\",\n  \"children\": [\n    { \"name\": \"c\", \"components\": [ { \"type\": \"Probe\", \"count\": ^true } ] } ] }", "'count' of Probe on 'P/c' expects a number, found true")]
     [InlineData("{ \"name\": \"中文\", \"components\": [ { \"type\": \"Probe\", \"count\": ^true } ] }", "on '中文' expects a number")]
     public void A_bad_file_names_the_file_the_position_and_the_problem(string marked, string problem)

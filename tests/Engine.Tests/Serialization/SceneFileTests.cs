@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Scene;
 using Engine.Serialization;
 using Engine.Tests.Serialization.Fixtures;
@@ -20,6 +21,7 @@ public sealed class SceneFileTests
         registry.Register<Unbuildable>();
         registry.Register<Image>();
         registry.Register<Button>();
+        registry.Register<BoxTrigger>();
         return registry;
     }
 

@@ -83,6 +83,29 @@ public sealed class AssetBundleManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_bundle_opened_now_is_the_one_later_requests_get_before_the_call_returns()
+    {
+        TinyBundle.Write(TinyBundle.UiBundlePath(game.StreamingAssets), TinyBundle.Text("LevelConfig", "{}"));
+
+        var opened = Bundles.OpenNow(ResPath.BundleURL);
+        Bundles.LoadAssetBundle(ResPath.BundleURL, results.Add);
+
+        Assert.Equal([opened], results);
+        Assert.Same(opened, Bundles.OpenNow(ResPath.BundleURL));
+    }
+
+    [Theory]
+    [InlineData("../outside/ui_assets", "the path leaves the streaming assets directory")]
+    [InlineData("AssetBundles/missing", "file not found")]
+    public void A_bundle_that_cannot_be_opened_now_throws_naming_why(string path, string problem)
+    {
+        var error = Assert.Throws<AssetBundleException>(() => Bundles.OpenNow(path));
+
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        Assert.False(Bundles.IsLoaded(Path.GetFileName(path)));
+    }
+
+    [Fact]
     public void Unloading_a_bundle_that_is_not_loaded_warns()
     {
         Bundles.UnloadAssetBundle("ui_assets", true);

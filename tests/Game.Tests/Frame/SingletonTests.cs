@@ -8,19 +8,19 @@ public sealed class SingletonTests : IDisposable
     private readonly GameWorld game = new();
 
     [Fact]
-    public void First_use_of_the_registry_creates_the_twelve_managers_in_order()
+    public void First_use_of_the_registry_creates_the_thirteen_managers_in_order()
     {
         string[] expected =
         [
             "AssetBundleManager", "AssetBundleConfigLoader", "EventManager", "GameManager", "PanelManager", "ResourceManager",
-            "SoundManager", "PanelObjectPool", "ObjectPool", "TipsManager", "LevelManager", "UIManager",
+            "SoundManager", "PanelObjectPool", "ObjectPool", "TipsManager", "LevelManager", "UIManager", "SettingsManager",
         ];
 
         Assert.Equal(expected, game.World.Roots.Select(r => r.Name));
         object?[] fields =
         [
             App.ABMgr, App.assetBundleConfig, App.EventMgr, App.GameMgr, App.PanelMgr, App.ResMgr,
-            App.SoundMgr, App.panelPool, App.objectPool, App.tipsMgr, App.levelMgr, App.uiMgr,
+            App.SoundMgr, App.panelPool, App.objectPool, App.tipsMgr, App.levelMgr, App.uiMgr, App.SettingsMgr,
         ];
         Assert.Equal(expected, fields.Select(f => f!.GetType().Name));
         Assert.All(game.World.Roots, r => Assert.True(r.IsKeptAcrossLoads));
@@ -68,6 +68,27 @@ public sealed class SingletonTests : IDisposable
         Assert.Null(placed.Parent);
         Assert.True(sibling.ActiveInHierarchy);
         Assert.True(tutorial.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void The_registry_answers_with_the_managers_of_the_running_world_and_never_disagrees_with_Instance()
+    {
+        var first = (App.GameMgr, App.objectPool);
+        using (var other = new Engine.Core.HeadlessRunner())
+        {
+            var manager = App.GameMgr;
+            Assert.Same(other.World, manager.World);
+            Assert.Equal(13, other.World.Roots.Count);
+            Assert.Same(ObjectPool.Instance, App.objectPool);
+            Assert.NotSame(first.objectPool, App.objectPool);
+        }
+
+        game.World.MakeCurrent();
+        SceneObject.DestroyImmediate(App.objectPool.SceneObject);
+
+        Assert.Same(first.GameMgr, App.GameMgr);
+        Assert.Same(ObjectPool.Instance, App.objectPool);
+        Assert.NotSame(first.objectPool, App.objectPool);
     }
 
     public void Dispose() => game.Dispose();

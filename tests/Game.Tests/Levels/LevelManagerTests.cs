@@ -86,7 +86,7 @@ public sealed class LevelManagerTests : IDisposable
         Levels.AddScore(30);
         var overs = game.Count("OverGame");
 
-        Levels.OnFail();
+        Levels.OnFail(FailReason.TimeUp);
 
         Assert.Equal(0, overs());
         Assert.True(App.GameMgr.isWin);
@@ -98,7 +98,7 @@ public sealed class LevelManagerTests : IDisposable
         Play(2);
         Levels.AddScore(10);
 
-        Levels.OnFail();
+        Levels.OnFail(FailReason.TimeUp);
 
         Assert.True(App.GameMgr.isGameStopped);
         Assert.False(App.GameMgr.isWin);

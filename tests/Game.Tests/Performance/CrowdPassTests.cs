@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Game.Tests.Play;
 using MonsterSwipe;
 
@@ -8,6 +9,8 @@ namespace Game.Tests.Performance;
 /// The crowd pass looks only at a monster's neighbours; it must push exactly as the pass over
 /// every monster does, comparison for comparison in the registry's order, in crowds thin and
 /// dense, frame after frame, and after monsters have been moved from outside between frames.
+/// The neighbours come from a trigger query that finds monsters by their shapes, so shapes
+/// barely larger than a point make the query's own reach the one that counts.
 /// </summary>
 public sealed class CrowdPassTests : IDisposable
 {
@@ -16,13 +19,16 @@ public sealed class CrowdPassTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Theory]
-    [InlineData(40, 150f, 1)]
-    [InlineData(200, 60f, 2)]
-    [InlineData(300, 20f, 3)]
-    public void Each_pass_pushes_exactly_as_a_pass_over_every_monster(int monsters, float spread, int seed)
+    [InlineData(40, 150f, 1, 100f)]
+    [InlineData(200, 60f, 2, 100f)]
+    [InlineData(300, 20f, 3, 100f)]
+    [InlineData(200, 60f, 4, 1f)]
+    [InlineData(300, 30f, 5, 1f)]
+    public void Each_pass_pushes_exactly_as_a_pass_over_every_monster(int monsters, float spread, int seed, float shapeSize)
     {
         // Mages that stand on their line run the crowd pass and nothing else.
         world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
+        world.Mage.GetComponent<BoxTrigger>()!.Size = new Vector2(shapeSize);
         world.PoolTemplates();
         var random = new Random(seed);
         for (var i = 0; i < monsters; i++)

@@ -82,7 +82,7 @@ public sealed class GameControllerTests : IDisposable
         ObjectPool.Recycle(outside);
         world.Runner.Step();
 
-        Assert.Null(App.objectPool);
+        Assert.Same(ObjectPool.Instance, App.objectPool);
         Assert.False(pool.IsInitialized(world.SkillPrefab));
         Assert.True(outside.IsDestroyed);
         Assert.True(world.Runner.Log.Contains(LogLevel.Warning, "无法找到对象池，无法返回对象：SkillPrefab"));

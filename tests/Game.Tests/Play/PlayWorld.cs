@@ -20,7 +20,9 @@ public sealed class PlayWorld : IDisposable
     public PlayWorld(Vector2? areaSize = null)
     {
         Runner = new HeadlessRunner();
-        App.Initialize();
+
+        // The world's first use of the registry, as the game's first scene makes it: every manager exists from here on.
+        _ = App.EventMgr;
 
         Canvas = Child("Canvas", null, new Vector2(540, 960));
         LayerTop = Child("Layer_top", Canvas);

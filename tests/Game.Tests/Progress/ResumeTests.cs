@@ -36,7 +36,7 @@ public sealed class ResumeTests : IDisposable
         }
         else
         {
-            Levels.OnFail();
+            Levels.OnFail(FailReason.TimeUp);
         }
 
         var saved = Progress.LoadProgress();

@@ -41,7 +41,7 @@ public sealed class BundleInputTests : IDisposable
 
         Assert.Equal([null], bundles);
         var error = Assert.Single(game.Log.OfLevel(LogLevel.Error), e => e.Message.StartsWith("Failed to load AssetBundle from URL: " + Path.Join(game.StreamingAssets, ResPath.BundleURL) + " - ", StringComparison.Ordinal));
-        Assert.Contains("not a bundle archive", error.Message, StringComparison.Ordinal);
+        Assert.Contains(content.Length == 0 ? "is empty or not a regular file" : "not a bundle archive", error.Message, StringComparison.Ordinal);
         Assert.False(App.ABMgr.IsLoaded("ui_assets"));
         Assert.Equal(content, File.ReadAllBytes(BundleFile));
     }

@@ -19,7 +19,6 @@ public sealed class UnwritableDataDirectoryTests : IDisposable
     {
         File.WriteAllText(Path.Join(root, "afile"), "not a directory");
         runner = new HeadlessRunner(paths: new DataPaths(Path.Join(root, "afile", "sub"), root));
-        App.Initialize();
         App.levelMgr.levelConfig = new LevelConfig { levels = [new LevelData { level = 1, targetScore = 30, timerDuration = 60 }, new LevelData { level = 2, targetScore = 60, timerDuration = 70 }] };
     }
 
@@ -64,6 +63,6 @@ public sealed class UnwritableDataDirectoryTests : IDisposable
         App.levelMgr.LoadLevelData(level);
         App.GameMgr.isGameStopped = false;
         App.levelMgr.AddScore(score);
-        App.levelMgr.OnFail();
+        App.levelMgr.OnFail(FailReason.TimeUp);
     }
 }

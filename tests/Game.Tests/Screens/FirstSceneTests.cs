@@ -19,7 +19,7 @@ public sealed class FirstSceneTests : IDisposable
         var music = Child(layerMid, "btn_music");
         Child(music, "tag").SetActive(false);
         Child(music, "icon");
-        Child(layerMid, "panel_score");
+        Child(Child(layerMid, "hud_score"), "panel_score");
         Child(Child(layerMid, "panel_timer"), "timerSprite");
         scene = Child(canvas, "FirstScene").AddComponent<FirstScene>();
         game.Runner.Step();

@@ -97,14 +97,19 @@ public sealed class ScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_start_button_starts_the_level_after_the_loading_tip()
+    public void The_start_button_says_loading_on_the_screen_itself_and_then_starts_the_level()
     {
         var starts = game.Count("StartGame");
-        var loading = new SceneObject(ResPath.Panel_load).AddComponent<PanelLoad>();
+        var screen = new SceneObject(ResPath.Panel_load);
+        var shown = new SceneObject(PanelLoad.LoadingTextName);
+        shown.Rect.SetParent(screen.Rect, false);
+        var text = shown.AddComponent<Text>();
+        var loading = screen.AddComponent<PanelLoad>();
 
         Select("btn_start");
         loading.OnBtnClick();
-        Assert.Equal("Loading", Assert.Single(App.tipsMgr.GetPanelParameters().Keys));
+        Assert.Equal(PanelLoad.LoadingText, text.Value);
+        Assert.Empty(App.tipsMgr.GetPanelParameters());
         Assert.Equal(0, starts());
         game.Runner.StepSeconds(0.1f);
 

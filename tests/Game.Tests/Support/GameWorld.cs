@@ -19,7 +19,9 @@ public sealed class GameWorld : IDisposable
         Runner = new HeadlessRunner(paths: new DataPaths(DataDirectory, StreamingAssets));
         Host = new RecordingHost();
         Runner.World.Host.RegisterHost(Host);
-        App.Initialize();
+
+        // The world's first use of the registry, as the game's first scene makes it: every manager exists from here on.
+        _ = App.EventMgr;
     }
 
     public string Root { get; }

@@ -16,7 +16,7 @@ public sealed class FailingALevelTests : IDisposable
     {
         game.StartFromLoadingScreen(1);
         var startedAt = game.World.Clock.Time;
-        Assert.Equal(Timer("00:00:10"), game.Digits(TimerRow()));
+        Assert.Equal(Timer("00:10"), game.Digits(TimerRow()));
         game.CloseTutorial();
         var overs = game.Count("OverGame");
 
@@ -24,7 +24,7 @@ public sealed class FailingALevelTests : IDisposable
 
         Assert.InRange(game.World.Clock.Time - startedAt, 9.9, 10.1);
         Assert.True(game.Levels.currentTime <= 0f);
-        Assert.Equal(Timer("00:00:00"), game.Digits(TimerRow()));
+        Assert.Equal(Timer("00:00"), game.Digits(TimerRow()));
         Assert.True(game.Game.curActiveNum > 0, "the life ran out first");
         Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
         game.Runner.StepSeconds(2f);

@@ -10,8 +10,8 @@ namespace MonsterSwipe.Tests.WholeGame;
 
 /// <summary>
 /// The whole game in a headless world, started as the program starts it: the component
-/// registry, the scene built from the bundle's "GameScene", then the managers' registry for
-/// this world. The bundle is the real templates with stand-in art and a short level table.
+/// registry, then the scene built from the bundle's "GameScene", whose hooks make the managers
+/// as the program's run does. The bundle is the real templates with stand-in art and a short level table.
 /// </summary>
 public sealed class PlayedGame : IDisposable
 {
@@ -23,7 +23,6 @@ public sealed class PlayedGame : IDisposable
         DataDirectory = Path.Join(Root, "data");
         var streamingAssets = Path.Join(Root, "StreamingAssets");
         GameBundle.WriteTo(GameBundle.PathUnder(streamingAssets));
-        RegistryWarmUp.Settle();
         Runner = new HeadlessRunner(paths: new DataPaths(DataDirectory, streamingAssets));
         Ads = new AdvertHost(World);
         World.Host.RegisterHost(Ads);
@@ -34,11 +33,7 @@ public sealed class PlayedGame : IDisposable
             World.InputSource = input(World);
         }
 
-        // The scene's behaviours subscribe while it is built, so the bus they reach must be this
-        // world's; every other manager is taken after the scene placed its own GameManager.
-        App.EventMgr = EventManager.Instance;
         World.Scenes.LoadNow(GameScene.Name);
-        App.Initialize();
     }
 
     public string Root { get; }

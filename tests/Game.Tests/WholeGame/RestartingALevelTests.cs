@@ -3,7 +3,7 @@ using Engine.Logging;
 
 namespace MonsterSwipe.Tests.WholeGame;
 
-/// <summary>The ways back to the start of a level: the stop button, the result screen's again, and its rewarded advert.</summary>
+/// <summary>The ways back to the start of a level: the pause menu's restart, the result screen's again, and its rewarded advert.</summary>
 public sealed class RestartingALevelTests : IDisposable
 {
     private readonly PlayedGame game = new();
@@ -15,14 +15,18 @@ public sealed class RestartingALevelTests : IDisposable
     }
 
     [Fact]
-    public void The_stop_button_halts_play_and_starts_the_level_over_from_the_loading_screen()
+    public void Restart_in_the_pause_menu_halts_play_and_starts_the_level_over_from_the_loading_screen()
     {
         game.NextMonster(MonsterType.Warrior).OnHit(100);
         game.Runner.StepSeconds(1f);
 
         game.Click("btn_stop");
+        Assert.True(game.WaitFor(() => game.Shown<PanelPause>() != null), "the pause menu never came up");
+        game.Click("btn_restart");
 
         Assert.True(game.Game.isGameStopped);
+        Assert.Null(game.Shown<PanelPause>());
+        Assert.False(game.Game.isPaused);
         Assert.Equal((1, 0f), (game.Levels.currentLevel, game.Levels.currentScore));
         game.StartFromLoadingScreen(1);
         Assert.Equal(2, game.Lines(LogLevel.Information, "关卡 1 已开始"));

@@ -25,7 +25,7 @@ public sealed class ShootingTests : IDisposable
         Assert.True(game.Runner.StepUntil(() => !warrior.SceneObject.ActiveInHierarchy, 60), "the second bullet never killed");
 
         Assert.Equal(3f, game.Levels.currentScore);
-        Assert.Equal(["game3"], game.Digits(game.World.Find("Canvas/Layer_mid/panel_score")!));
+        Assert.Equal(["game3"], game.Digits(game.World.Find("Canvas/Layer_mid/hud_score/panel_score")!));
         Assert.Contains(effects, s => s.IsPlaying && s.Clip?.Name == "death");
     }
 

@@ -45,7 +45,7 @@ public sealed class WinningALevelTests : IDisposable
         Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
         Assert.Equal("PanelResult(Clone)", game.Shown<PanelResult>()!.SceneObject.Name);
         Assert.Equal(["game6"], game.Digits(game.Shown<PanelResult>()!.digitContainerCur!));
-        Assert.Equal(["game6"], game.Digits(game.World.Find("Canvas/Layer_mid/panel_score")!));
+        Assert.Equal(["game6"], game.Digits(game.World.Find("Canvas/Layer_mid/hud_score/panel_score")!));
         Assert.Equal("Congratulations On Passing\n", game.Shown<PanelTip>()?.textStr?.Value);
 
         Assert.Equal(savedBefore + 1, game.Lines(LogLevel.Information, "Progress saved to: " + file));

@@ -1,42 +1,72 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
+
 namespace MonsterSwipe;
 
 /// <summary>
-/// The registry of shared managers. Its first use creates every manager, in the order below.
+/// The registry of shared managers, each read from its class's <c>Instance</c> on every access,
+/// so a name here and the manager's <c>Instance</c> are always the same object. The first use in
+/// a world creates every manager, in the order below.
 /// </summary>
 public static class App
 {
-    public static AssetBundleManager ABMgr = null!;
-    public static AssetBundleConfigLoader assetBundleConfig = null!;
-    public static EventManager EventMgr = null!;
-    public static GameManager GameMgr = null!;
-    public static PanelManager PanelMgr = null!;
-    public static ResourceManager ResMgr = null!;
-    public static SoundManager SoundMgr = null!;
-    public static PanelObjectPool panelPool = null!;
-    public static ObjectPool? objectPool;
-    public static TipsManager tipsMgr = null!;
-    public static LevelManager levelMgr = null!;
-    public static UIManager uiMgr = null!;
+    // Held weakly, so an ended world is not kept alive by having used the registry.
+    private static readonly ConditionalWeakTable<World, object> Filled = new();
 
-    static App() => Initialize();
+    public static AssetBundleManager ABMgr => Get<AssetBundleManager>();
 
-    /// <summary>
-    /// Fills the registry for the running world. The static initialiser does it once; a host that
-    /// starts a new world in the same process (the tests) calls it again for that world.
-    /// </summary>
-    internal static void Initialize()
+    public static AssetBundleConfigLoader assetBundleConfig => Get<AssetBundleConfigLoader>();
+
+    public static EventManager EventMgr => Get<EventManager>();
+
+    public static GameManager GameMgr => Get<GameManager>();
+
+    public static PanelManager PanelMgr => Get<PanelManager>();
+
+    public static ResourceManager ResMgr => Get<ResourceManager>();
+
+    public static SoundManager SoundMgr => Get<SoundManager>();
+
+    public static PanelObjectPool panelPool => Get<PanelObjectPool>();
+
+    public static ObjectPool objectPool => Get<ObjectPool>();
+
+    public static TipsManager tipsMgr => Get<TipsManager>();
+
+    public static LevelManager levelMgr => Get<LevelManager>();
+
+    public static UIManager uiMgr => Get<UIManager>();
+
+    public static SettingsManager SettingsMgr => Get<SettingsManager>();
+
+    private static T Get<T>()
+        where T : Singleton<T>, new()
     {
-        ABMgr = AssetBundleManager.Instance;
-        assetBundleConfig = AssetBundleConfigLoader.Instance;
-        EventMgr = EventManager.Instance;
-        GameMgr = GameManager.Instance;
-        PanelMgr = PanelManager.Instance;
-        ResMgr = ResourceManager.Instance;
-        SoundMgr = SoundManager.Instance;
-        panelPool = PanelObjectPool.Instance;
-        objectPool = ObjectPool.Instance;
-        tipsMgr = TipsManager.Instance;
-        levelMgr = LevelManager.Instance;
-        uiMgr = UIManager.Instance;
+        var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        if (!Filled.TryGetValue(world, out _))
+        {
+            // Marked first: a manager made here that reads the registry gets its manager at once.
+            Filled.Add(world, Filled);
+            CreateAll();
+        }
+
+        return Singleton<T>.Instance;
+    }
+
+    private static void CreateAll()
+    {
+        _ = AssetBundleManager.Instance;
+        _ = AssetBundleConfigLoader.Instance;
+        _ = EventManager.Instance;
+        _ = GameManager.Instance;
+        _ = PanelManager.Instance;
+        _ = ResourceManager.Instance;
+        _ = SoundManager.Instance;
+        _ = PanelObjectPool.Instance;
+        _ = ObjectPool.Instance;
+        _ = TipsManager.Instance;
+        _ = LevelManager.Instance;
+        _ = UIManager.Instance;
+        _ = SettingsManager.Instance;
     }
 }

@@ -8,5 +8,8 @@ public static class ResPath
     public static readonly string Panel_result = "PanelResult";
     public static readonly string Panel_tips = "PanelTips";
     public static readonly string Panel_tutorial = "PanelTutorial";
+    public static readonly string Panel_pause = "PanelPause";
+    public static readonly string Panel_settings = "PanelSettings";
+    public static readonly string Panel_confirm = "PanelConfirm";
     public static readonly string PrefabsNumber = "Numbers";
 }

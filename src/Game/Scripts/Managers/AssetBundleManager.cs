@@ -7,8 +7,10 @@ namespace MonsterSwipe;
 
 /// <summary>
 /// The one place that opens asset bundles. A bundle is named by its path under the streaming
-/// assets directory, opened at most once through the bundle request form and handed to every
-/// later caller; a path that would leave that directory is refused.
+/// assets directory, opened at most once (through the bundle request form, or at once for the
+/// scene with <see cref="OpenNow"/>) and handed to every later caller, so its textures are
+/// decoded and uploaded once however many screens use them; a path that would leave that
+/// directory is refused.
 /// </summary>
 public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 {
@@ -34,6 +36,28 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         }
 
         StartRoutine(LoadAssetBundleCoroutine(bundlePath, onComplete));
+    }
+
+    /// <summary>
+    /// The bundle stored under <paramref name="bundlePath"/>, or that local file opened now and
+    /// stored, for the scene that is built before any frame runs. A missing or damaged file, or
+    /// a path leaving the streaming assets directory, throws <see cref="AssetBundleException"/>.
+    /// </summary>
+    public AssetBundle OpenNow(string bundlePath)
+    {
+        var key = Path.GetFileName(FormatAssetBundlePath(bundlePath));
+        if (!StaysInsideStreamingAssets(bundlePath))
+        {
+            throw new AssetBundleException(key, "the path leaves the streaming assets directory: " + bundlePath);
+        }
+
+        if (!loadedAssetBundles.TryGetValue(key, out var bundle))
+        {
+            bundle = AssetBundle.LoadFromFile(Path.Join(StreamingAssets, bundlePath));
+            loadedAssetBundles[key] = bundle;
+        }
+
+        return bundle;
     }
 
     public void LoadAsset<T>(string assetName, Action<T?>? onAssetLoaded)

@@ -38,11 +38,20 @@ public sealed class PanelManager : Singleton<PanelManager>
         });
     }
 
-    public void ShowDicPanel(string panelName, SceneObject? objParent)
+    /// <summary>
+    /// Shows the one instance of a dictionary screen; <paramref name="onTop"/> also brings it in
+    /// front of its siblings (a menu opened over screens and tips that came after it).
+    /// </summary>
+    public void ShowDicPanel(string panelName, SceneObject? objParent, bool onTop = false)
     {
         if (TryGetShown(panelName, out var existing))
         {
             existing.SetActive(true);
+            if (onTop)
+            {
+                existing.Rect.SetAsLastSibling();
+            }
+
             return;
         }
 

@@ -5,7 +5,10 @@ using Engine.Timing;
 
 namespace MonsterSwipe;
 
-/// <summary>Plays the looping music on one source and short effects on a fixed set of sources.</summary>
+/// <summary>
+/// Plays the looping music on one source and short effects on a fixed set of sources. The
+/// player's volumes scale what the game asks for; music that is off stays paused where it was.
+/// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
     public const int maxSFXSources = 10;
@@ -21,6 +24,40 @@ public sealed class SoundManager : Singleton<SoundManager>
     private const double BusyWarningInterval = 1.0;
 
     private double nextBusyWarningAt = double.MinValue;
+
+    // The volume the game asked the music to play at, before the player's music volume.
+    private float musicBaseVolume = 1f;
+
+    /// <summary>The player's music volume, 0 to 1.</summary>
+    public float musicVolume { get; private set; } = 1f;
+
+    /// <summary>The player's effects volume, 0 to 1.</summary>
+    public float effectsVolume { get; private set; } = 1f;
+
+    /// <summary>Whether the music is heard: switched on and not at volume 0.</summary>
+    public bool isMusicAudible { get; private set; } = true;
+
+    /// <summary>Takes the player's sound settings at once: the music's volume, and pausing or resuming it.</summary>
+    public void ApplySettings(float music, float effects, bool musicOn)
+    {
+        musicVolume = Math.Clamp(music, 0f, 1f);
+        effectsVolume = Math.Clamp(effects, 0f, 1f);
+        isMusicAudible = musicOn && musicVolume > 0f;
+        if (soundSource == null)
+        {
+            return;
+        }
+
+        soundSource.Volume = musicBaseVolume * musicVolume;
+        if (isMusicAudible)
+        {
+            ResumeSound();
+        }
+        else
+        {
+            PauseSound();
+        }
+    }
 
     /// <summary>Makes the music source and the effect sources; a second call keeps the first ones.</summary>
     public void Initialize()
@@ -49,15 +86,20 @@ public sealed class SoundManager : Singleton<SoundManager>
             return;
         }
 
+        musicBaseVolume = volume;
         soundSource.Clip = clip;
         soundSource.Loop = true;
-        soundSource.Volume = volume;
+        soundSource.Volume = volume * musicVolume;
         soundSource.Play();
+        if (!isMusicAudible)
+        {
+            soundSource.Pause();
+        }
     }
 
     public void PlaySFX(string clipName, float volume)
     {
-        if (!sfxEnabled || audioClips.GetValueOrDefault(clipName) is not { } clip)
+        if (!sfxEnabled || effectsVolume <= 0f || audioClips.GetValueOrDefault(clipName) is not { } clip)
         {
             return;
         }
@@ -70,7 +112,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
 
         source.Clip = clip;
-        source.Volume = volume;
+        source.Volume = volume * effectsVolume;
         source.Loop = false;
         source.Play();
     }

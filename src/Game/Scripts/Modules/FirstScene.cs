@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
@@ -6,12 +8,15 @@ using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
 /// <summary>
 /// The play scene's controller: loads the UI bundle and starts the first level, loads sounds and
-/// digits, runs the countdown, keeps score and time drawn, and answers the play screen's buttons.
+/// digits, runs the countdown, keeps the HUD drawn (the level, the score against the target, the
+/// time left) and answers the play screen's buttons. The note button's icon follows the one
+/// music state of the settings, whatever changed it.
 /// </summary>
 public sealed class FirstScene : Behaviour
 {
@@ -32,8 +37,13 @@ public sealed class FirstScene : Behaviour
     public SceneObject? musicTag;
     public SceneObject? musicIcon;
     public bool isStopMusic;
+    public SceneObject? digitContainerTarget;
+    public SceneObject? scoreRow;
+    public Text? levelText;
+    public SceneObject? adsButton;
 
     private Routine? timer;
+    private int shownLevel = -1;
 
     public void OnBtnClick()
     {
@@ -41,13 +51,11 @@ public sealed class FirstScene : Behaviour
         switch (World.Current?.Ui.SelectedObject?.Name)
         {
             case "btn_stop":
-                App.GameMgr.isGameStopped = true;
-                MonsterAdManager.Instance.RandomShowAd();
-                App.levelMgr.InitLevel(App.levelMgr.currentLevel);
+                OpenPauseMenu();
                 break;
             case "btn_music":
-                isStopMusic = !isStopMusic;
-                ApplyMusic();
+                App.SettingsMgr.ToggleMusic();
+                ShowMusicState();
                 break;
             case "btn_ads":
                 App.GameMgr.OnAdHandel();
@@ -63,7 +71,11 @@ public sealed class FirstScene : Behaviour
         Game = layerMid?.Find("Game");
         musicTag = layerMid?.Find("btn_music/tag");
         musicIcon = layerMid?.Find("btn_music/icon");
-        digitContainerScore = layerMid?.Find("panel_score");
+        scoreRow = layerMid?.Find("hud_score");
+        digitContainerScore = scoreRow?.Find("panel_score");
+        digitContainerTarget = scoreRow?.Find("panel_target");
+        levelText = layerMid?.Find("label_level")?.GetComponent<Text>();
+        adsButton = layerMid?.Find("btn_ads");
         digitContainerTime = layerMid?.Find("panel_timer/timerSprite");
     }
 
@@ -72,46 +84,42 @@ public sealed class FirstScene : Behaviour
         var bus = App.EventMgr;
         for (var i = 0; i < EventNames.Length; i++)
         {
-            bus.AddListener(EventNames[i], Handler(i));
+            bus.Listen(this, EventNames[i], Handler(i));
         }
     }
 
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        StopAllRoutines();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDisable() => StopAllRoutines();
 
     protected override void OnStart()
     {
         resManager = ResManager.Instance;
         resManager.numberSprites = [];
 
-        // The controllers of a scene loaded before this one let the pool go when they were destroyed.
-        App.objectPool ??= ObjectPool.Instance;
         App.levelMgr.LayerTop = layerTop;
         App.levelMgr.ResumeSavedLevel();
         App.GameMgr.isGameStopped = true;
 
         // A reload over the tutorial would keep its stillness, and the loading screen's start
         // waits in game time: the level could never start again.
-        Time.TimeScale = 1f;
+        App.GameMgr.ReleaseAll();
         App.SoundMgr.Initialize();
+        App.SettingsMgr.Load();
+        ShowMusicState();
         App.ABMgr.LoadAssetBundle(ResPath.BundleURL, OnBundleLoaded);
     }
 
-    private void Unsubscribe()
+    // M and the settings screen change the music state too; the icon and the advert button follow.
+    protected override void OnUpdate()
     {
-        if (!EventManager.HasInstance)
+        if (isStopMusic == App.SettingsMgr.IsMusicAudible)
         {
-            return;
+            ShowMusicState();
         }
 
-        for (var i = 0; i < EventNames.Length; i++)
+        var ads = App.SettingsMgr.AdsEnabled;
+        if (adsButton != null && adsButton.ActiveSelf != ads)
         {
-            App.EventMgr.RemoveListener(EventNames[i], Handler(i));
+            adsButton.SetActive(ads);
         }
     }
 
@@ -128,6 +136,8 @@ public sealed class FirstScene : Behaviour
     {
         if (bundle == null)
         {
+            // The bundle manager has logged why; without the UI there is no game to play.
+            World.Fail("Cannot start the game: the UI bundle " + ResPath.BundleURL + " could not be loaded.");
             return;
         }
 
@@ -183,22 +193,66 @@ public sealed class FirstScene : Behaviour
         sound.PlaySound("bgm" + (App.levelMgr.currentLevel % 2 != 0 ? 2 : 1), MusicVolume);
     }
 
-    private void ApplyMusic()
+    // The pause menu belongs to play: on the loading or result screen there is no level to hold.
+    private static void OpenPauseMenu()
     {
-        musicTag?.SetActive(isStopMusic);
-        musicIcon?.SetActive(!isStopMusic);
-        if (isStopMusic)
+        var levels = App.levelMgr;
+        if (!App.GameMgr.isGameStopped && !levels.IsPauseMenuShown)
         {
-            App.SoundMgr.PauseSound();
-        }
-        else
-        {
-            App.SoundMgr.ResumeSound();
+            levels.ShowPauseMenu();
         }
     }
 
-    private void UpdateScoreDisplay() =>
-        App.GameMgr.DisplayProgress(digitContainerScore, numberSpriteList, App.levelMgr.currentScore);
+    private void ShowMusicState()
+    {
+        isStopMusic = !App.SettingsMgr.IsMusicAudible;
+        musicTag?.SetActive(isStopMusic);
+        musicIcon?.SetActive(!isStopMusic);
+    }
+
+    /// <summary>Sizes a row of digits to its digits, so the row that holds it centres the score, the slash and the target together.</summary>
+    private static void FitToDigits(SceneObject? digits)
+    {
+        if (digits == null)
+        {
+            return;
+        }
+
+        var width = 0f;
+        var spacing = digits.GetComponent<HorizontalLayout>()?.Spacing ?? 0f;
+        var shown = 0;
+        for (var i = 0; i < digits.ChildCount; i++)
+        {
+            var digit = digits.GetChild(i);
+            if (digit.ActiveSelf)
+            {
+                width += digit.Rect.Size.X;
+                shown++;
+            }
+        }
+
+        digits.Rect.SizeDelta = new Vector2(width + (spacing * Math.Max(0, shown - 1)), digits.Rect.SizeDelta.Y);
+    }
+
+    private void UpdateLevelText()
+    {
+        var level = Math.Max(App.levelMgr.currentLevel, 1);
+        if (levelText != null && level != shownLevel)
+        {
+            shownLevel = level;
+            levelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void UpdateScoreDisplay()
+    {
+        var levels = App.levelMgr;
+        App.GameMgr.DisplayProgress(digitContainerScore, numberSpriteList, levels.currentScore);
+        App.GameMgr.DisplayProgress(digitContainerTarget, numberSpriteList, levels.targetScore);
+        FitToDigits(digitContainerScore);
+        FitToDigits(digitContainerTarget);
+        UpdateLevelText();
+    }
 
     private void UpdateTimeDisplay() =>
         App.GameMgr.DisplayProgressTimer(digitContainerTime, numberSpriteList, App.levelMgr.currentTime);
@@ -218,7 +272,7 @@ public sealed class FirstScene : Behaviour
         OnTimerComplete();
     }
 
-    private static void OnTimerComplete() => App.levelMgr.OnFail();
+    private static void OnTimerComplete() => App.levelMgr.OnFail(FailReason.TimeUp);
 
     private void OnEventLoadHandler(object[] args) => Log.Info("OnEventLoadHandler" + string.Join(", ", args));
 
@@ -254,6 +308,6 @@ public sealed class FirstScene : Behaviour
         App.PanelMgr.HideDicPanel(ResPath.Panel_tutorial);
 
         // The level stood still while the tutorial was read.
-        Time.TimeScale = 1f;
+        App.GameMgr.Release(PauseHold.Tutorial);
     }
 }

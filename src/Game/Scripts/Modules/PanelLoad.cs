@@ -8,17 +8,27 @@ using Engine.Ui;
 namespace MonsterSwipe;
 
 /// <summary>
-/// The loading screen: shows the level about to be played and the player's saved records; its
-/// start button shows a short tip and then starts the level.
+/// The loading screen: shows the level about to be played and the player's saved records, and
+/// once any notice for the player (a file that had to be set aside); its start button says
+/// "LOADING" on the screen itself, so nothing of it stays over play, and then starts the level.
 /// </summary>
 public sealed class PanelLoad : Behaviour
 {
     public const string RecordsTextName = "text_records";
+    public const string LoadingTextName = "text_loading";
+    public const string NoticeTextName = "text_notice";
+    public const string LoadingText = "LOADING......";
     private const float ProgressDelay = 0.05f;
 
     public Text? recordsText;
+    public Text? loadingText;
+    public Text? noticeText;
 
     private PlayerProgress progress = new();
+
+    // Notices stay on the screen until the player leaves it by starting: the screen's first
+    // showing enables it more than once before anyone sees it.
+    private string notice = "";
 
     // The screen stays up for a moment after its start; a second press then would start the level twice.
     private bool isStarting;
@@ -26,10 +36,19 @@ public sealed class PanelLoad : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        if (World.Current?.Ui.SelectedObject?.Name == "btn_start" && !isStarting)
+        switch (World.Ui.SelectedObject?.Name)
         {
-            isStarting = true;
-            StartRoutine(UpdateProgressBar());
+            case "btn_start" when !isStarting:
+                isStarting = true;
+                notice = "";
+                StartRoutine(UpdateProgressBar());
+                break;
+            case "btn_settings":
+                App.levelMgr.ShowMenu(ResPath.Panel_settings);
+                break;
+            case "btn_quit":
+                App.levelMgr.ShowMenu(ResPath.Panel_confirm);
+                break;
         }
     }
 
@@ -49,24 +68,28 @@ public sealed class PanelLoad : Behaviour
         return "CONTINUE FROM LEVEL " + shown + "\n" + goal + "\nBEST  LEVEL " + Number(progress.highestLevel) + "   SCORE " + Number(progress.highestScore);
     }
 
-    protected override void OnCreate() => recordsText = SceneObject.Find(RecordsTextName)?.GetComponent<Text>();
+    protected override void OnCreate()
+    {
+        recordsText = SceneObject.Find(RecordsTextName)?.GetComponent<Text>();
+        loadingText = SceneObject.Find(LoadingTextName)?.GetComponent<Text>();
+        noticeText = SceneObject.Find(NoticeTextName)?.GetComponent<Text>();
+    }
 
     protected override void OnEnable()
     {
         isStarting = false;
+        loadingText?.Value = "";
+        if (App.tipsMgr.TakeNotices() is { } taken)
+        {
+            notice = notice.Length == 0 ? taken : notice + "\n\n" + taken;
+        }
+
+        noticeText?.Value = notice;
         // Read once per showing: the records change only at a result, which the loading screen never overlaps.
         progress = GameProgressManager.Instance.LoadProgress();
         var levels = App.levelMgr;
         ShowRecords(levels.currentLevel, levels.currentScore, levels.targetScore);
-        App.EventMgr.AddListener("UpdateUI", OnEventUpdateUIHanel);
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance)
-        {
-            App.EventMgr.RemoveListener("UpdateUI", OnEventUpdateUIHanel);
-        }
+        App.EventMgr.Listen(this, "UpdateUI", OnEventUpdateUIHanel);
     }
 
     // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.
@@ -91,7 +114,7 @@ public sealed class PanelLoad : Behaviour
     private IEnumerator UpdateProgressBar()
     {
         var levels = App.levelMgr;
-        levels.ShowPanelTips("Loading", "......");
+        loadingText?.Value = LoadingText;
         yield return new WaitSeconds(ProgressDelay);
         levels.StartRoutine(levels.StartLevelAfterLoad());
     }

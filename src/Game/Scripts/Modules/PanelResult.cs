@@ -1,10 +1,17 @@
+using System.Globalization;
+using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
 using Engine.Ui;
 
 namespace MonsterSwipe;
 
-/// <summary>The result screen: won or lost, the score reached, another try, or a rewarded advert that replays the level.</summary>
+/// <summary>
+/// The result screen: won or lost and why, the score reached against the target and the level's
+/// best, and buttons whose labels say what each does after this result: after a win, on to the
+/// next level or the won level once more; after a loss, the same level again. The rewarded
+/// advert plays on keeping the score.
+/// </summary>
 public sealed class PanelResult : Behaviour
 {
     public const string WinTitle = "LEVEL CLEARED";
@@ -13,10 +20,23 @@ public sealed class PanelResult : Behaviour
     public SceneObject? digitContainerCur;
     public List<Sprite?> numberListCur = [];
     public Text? titleText;
+    public Text? reasonText;
+    public Text? recordText;
+    public SceneObject? btnAgain;
+    public SceneObject? btnContinue;
+    public SceneObject? btnAds;
+
+    // The level "again" starts: after a win the current level has already moved on to the next one.
+    private int againLevel;
+
+    // The buttons' places in the layout: after a loss the ones below "continue" move up into its gap.
+    private Vector2[] slots = [];
 
     public void OnAgainHandel()
     {
-        AgainGameHandel();
+        App.PanelMgr.HideDicPanel(ResPath.Panel_result);
+        App.levelMgr.InitLevel(againLevel);
+        App.EventMgr.TriggerEvent("ResetGame", []);
         App.levelMgr.UpdateUI();
     }
 
@@ -41,33 +61,65 @@ public sealed class PanelResult : Behaviour
         App.GameMgr.OnAdHandel();
     }
 
+    /// <summary>What the screen says of a loss.</summary>
+    public static string ReasonText(FailReason reason) => reason switch
+    {
+        FailReason.TimeUp => "TIME IS UP",
+        FailReason.OutOfLife => "OUT OF LIFE",
+        FailReason.FellOff => "YOU FELL OFF THE AREA",
+        _ => "TARGET REACHED",
+    };
+
+    /// <summary>The target of the level and the best score ever made on it.</summary>
+    public static string RecordText(float target, float best) => "TARGET " + Number(target) + "   BEST " + Number(best);
+
+    /// <summary>The labels of again, continue and the advert after a result at <paramref name="level"/> with <paramref name="score"/>.</summary>
+    public static (string Again, string Continue, string Ads) ButtonLabels(bool win, int level, float score) => win
+        ? ("REPLAY LEVEL " + level, "NEXT: LEVEL " + (level + 1), "AD: NEXT LEVEL WITH " + Number(score))
+        : ("RETRY LEVEL " + level, "", "AD: RETRY WITH " + Number(score) + " POINTS");
+
     // The screen's layout may nest the digit row inside a frame, so it is looked for below the screen at any depth.
     protected override void OnCreate()
     {
         digitContainerCur ??= FindBelow(SceneObject, "textSprite");
         titleText ??= FindBelow(SceneObject, "title")?.GetComponent<Text>();
+        reasonText ??= FindBelow(SceneObject, "text_reason")?.GetComponent<Text>();
+        recordText ??= FindBelow(SceneObject, "text_record")?.GetComponent<Text>();
+        btnAgain ??= FindBelow(SceneObject, "btn_again");
+        btnContinue ??= FindBelow(SceneObject, "btn_continue");
+        btnAds ??= FindBelow(SceneObject, "btn_ads");
+        slots = [Slot(btnContinue), Slot(btnAgain), Slot(btnAds)];
     }
 
     protected override void OnEnable()
     {
-        App.GameMgr.isReward = false;
-        App.EventMgr.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
-        App.GameMgr.DisplayProgress(digitContainerCur, numberListCur, App.levelMgr.currentScore);
+        var game = App.GameMgr;
+        var levels = App.levelMgr;
+        game.isReward = false;
+        App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
+        game.DisplayProgress(digitContainerCur, numberListCur, levels.currentScore);
 
         // The tip that says so lasts a moment and an interstitial advert may hide it; the title stays.
-        if (titleText != null)
+        SetText(titleText, game.isWin ? WinTitle : FailTitle);
+        SetText(reasonText, ReasonText(game.isWin ? FailReason.None : levels.failReason));
+        var level = levels.resultLevel;
+        var best = GameProgressManager.Instance.LoadProgress().levelScores.GetValueOrDefault(level, levels.currentScore);
+        SetText(recordText, RecordText(levels.targetScore, best));
+        againLevel = level;
+        ShowButtons(game.isWin, level, levels.currentScore);
+    }
+
+    private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null)
         {
-            titleText.Value = App.GameMgr.isWin ? WinTitle : FailTitle;
+            text.Value = value;
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance)
-        {
-            App.EventMgr.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
-        }
-    }
+    private static void SetLabel(SceneObject? button, string label) => SetText(button?.FindChild("label")?.GetComponent<Text>(), label);
 
     private static SceneObject? FindBelow(SceneObject parent, string name)
     {
@@ -78,6 +130,30 @@ public sealed class PanelResult : Behaviour
         }
 
         return direct;
+    }
+
+    // After a loss "continue" would only do what "again" does, so it is not offered.
+    private void ShowButtons(bool win, int level, float score)
+    {
+        var (again, next, ads) = ButtonLabels(win, level, score);
+        SetLabel(btnAgain, again);
+        SetLabel(btnContinue, next);
+        SetLabel(btnAds, ads);
+        btnContinue?.SetActive(win);
+        btnAds?.SetActive(App.SettingsMgr.AdsEnabled);
+        var first = win ? 1 : 0;
+        Place(btnAgain, first);
+        Place(btnAds, first + 1);
+    }
+
+    private static Vector2 Slot(SceneObject? button) => button?.Rect.AnchoredPosition ?? Vector2.Zero;
+
+    private void Place(SceneObject? button, int slot)
+    {
+        if (button != null && slot < slots.Length)
+        {
+            button.Rect.AnchoredPosition = slots[slot];
+        }
     }
 
     private void OnEventOnRewardAdsHanel(object[] args)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using Engine.Routines;
+using Engine.Timing;
 using Engine.Ui;
 
 namespace MonsterSwipe;
@@ -31,9 +32,15 @@ public sealed class PanelTip : PanelBase
 
     protected override void OnCreate() => textStr = SceneObject.Find("text_tip")?.GetComponent<Text>();
 
+    // Real time, not game time: a tip shown while the level is stilled (a screenshot taken in the
+    // pause menu) must still go away.
     private IEnumerator RecyclePanelAfterDelay(float delay)
     {
-        yield return new WaitSeconds(delay);
+        for (var waited = 0f; waited < delay; waited += Time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
+
         App.PanelMgr.HidePanel(SceneObject);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine.Assets;
 using Engine.Core;
+using Engine.Host;
 using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
@@ -30,13 +31,39 @@ public sealed class GameManager : Singleton<GameManager>
 
     public GameState CurrentState { get; private set; } = GameState.Normal;
 
+    /// <summary>What holds the level still now: time stands, and the player takes no input, until every hold is let go.</summary>
+    public PauseHold pauseHolds { get; private set; }
+
+    public bool isPaused => pauseHolds != PauseHold.None;
+
+    /// <summary>Stills the level where it is (time, waves, shots, strikes) for <paramref name="hold"/>.</summary>
+    public void Hold(PauseHold hold)
+    {
+        pauseHolds |= hold;
+        ApplyTimeScale();
+    }
+
+    /// <summary>Lets go of <paramref name="hold"/>; the level runs on from where it stood once nothing else holds it.</summary>
+    public void Release(PauseHold hold)
+    {
+        pauseHolds &= ~hold;
+        ApplyTimeScale();
+    }
+
+    /// <summary>Lets go of every hold: a scene starting anew keeps nothing of the last one's stillness.</summary>
+    public void ReleaseAll()
+    {
+        pauseHolds = PauseHold.None;
+        ApplyTimeScale();
+    }
+
     public void StartGame()
     {
         // The stop button can start the level over within the half second between the last hit
         // and its fail; that fail belongs to the level left behind.
         StopAllRoutines();
         isGameStopped = false;
-        Time.TimeScale = 1f;
+        ApplyTimeScale();
         isReward = false;
         CurrentState = GameState.Normal;
         var n = (int)Math.Round(LevelManager.Instance.currentLevel * 1.5, MidpointRounding.ToEven);
@@ -98,7 +125,7 @@ public sealed class GameManager : Singleton<GameManager>
             var child = parent.GetChild(i);
             if (child.Tag == childTagName)
             {
-                App.objectPool?.ReturnObject(child);
+                App.objectPool.ReturnObject(child);
             }
         }
     }
@@ -110,7 +137,7 @@ public sealed class GameManager : Singleton<GameManager>
         scenes.Load(sceneName);
     }
 
-    public void QuitGame() => World.Current?.Quit();
+    public void QuitGame() => Application.Quit();
 
     public void UpdateItem(string itemName, int quantity)
     {
@@ -153,10 +180,10 @@ public sealed class GameManager : Singleton<GameManager>
         }
     }
 
-    /// <summary>Draws a countdown as hh:mm:ss; the digit objects are made once and then refilled.</summary>
+    /// <summary>Draws a countdown as mm:ss; the digit objects are made once and then refilled.</summary>
     public void DisplayProgressTimer(SceneObject? digitContainerTimer, IReadOnlyList<Sprite?> numbersTimerList, float currentTime)
     {
-        var text = UnitTools.GetFormattedTimer(currentTime, 3);
+        var text = UnitTools.GetFormattedTimer(currentTime, 2);
         for (var i = 0; i < text.Length; i++)
         {
             var sprite = TimerSprite(text[i], numbersTimerList);
@@ -235,10 +262,12 @@ public sealed class GameManager : Singleton<GameManager>
         image.SetNativeSize();
     }
 
+    private void ApplyTimeScale() => Time.TimeScale = isPaused ? 0f : 1f;
+
     private IEnumerator OnShowResult()
     {
         yield return new WaitSeconds(ResultDelay);
-        LevelManager.Instance.OnFail();
+        LevelManager.Instance.OnFail(FailReason.OutOfLife);
     }
 
     private void OnSceneLoaded(string scene)

@@ -17,15 +17,31 @@ public sealed class Bullet : Behaviour
 
     private RectTransform bulletRect = null!;
     private RectTransform? monsterParent;
+    private TriggerShape? shape;
+    private BulletType side;
 
-    public BulletType bulletType { get; set; }
+    /// <summary>The side that fired the bullet; it puts the bullet's shape on that side's layer, so it meets only its targets.</summary>
+    public BulletType bulletType
+    {
+        get => side;
+        set
+        {
+            side = value;
+            shape?.Layer = TriggerLayers.BulletOf(value);
+        }
+    }
 
     public int bulletDamage { get; set; }
 
     /// <summary>Current speed in UI units per second; every flight starts at 300.</summary>
     public float speed { get; private set; } = StartSpeed;
 
-    protected override void OnCreate() => bulletRect = Rect;
+    protected override void OnCreate()
+    {
+        bulletRect = Rect;
+        shape = GetComponent<TriggerShape>();
+        shape?.Layer = TriggerLayers.BulletOf(side);
+    }
 
     protected override void OnEnable()
     {

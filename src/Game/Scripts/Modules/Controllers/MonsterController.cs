@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
+using Engine.Ui;
 
 namespace MonsterSwipe;
 
@@ -16,6 +18,7 @@ public sealed class MonsterController : Behaviour
 {
     private const float MinDirectionLength = 1e-5f;
     private const double AttackDelay = 5.0;
+    private const float WindUpTint = 0.55f;
 
     // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
     private static readonly WaitSeconds ShotInterval = new(1.5f);
@@ -26,6 +29,9 @@ public sealed class MonsterController : Behaviour
     public float attackRange = 50f;
 
     private SceneObject? hint;
+    private SceneObject? windUp;
+    private Image? windUpBar;
+    private Image? body;
     private RectTransform? shootRect;
     private Routine? flashCoroutine;
     private RectTransform? playerTransform;
@@ -41,10 +47,13 @@ public sealed class MonsterController : Behaviour
     // nothing per frame once the list has grown.
     private readonly List<double> pendingStrikes = [];
 
-    // Where the crowd file keeps this monster: its place in the registry, its cell, and the frame it was filed in.
-    internal int crowdIndex;
-    internal (int X, int Y) crowdCell;
-    internal long crowdFrame = -1;
+    // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the frame's thread.
+    [ThreadStatic]
+    private static List<TriggerShape>? crowdShapes;
+    [ThreadStatic]
+    private static List<MonsterController>? crowdNear;
+
+    private TriggerShape? shape;
 
     public int hp { get; set; }
 
@@ -134,7 +143,11 @@ public sealed class MonsterController : Behaviour
     protected override void OnCreate()
     {
         hint = SceneObject.FindChild("Hint");
+        windUp = SceneObject.FindChild("WindUp");
+        windUpBar = windUp?.FindChild("bar")?.GetComponent<Image>();
+        body = SceneObject.GetComponent<Image>();
         shootRect = SceneObject.FindChild("Shoot")?.Rect;
+        shape = GetComponent<TriggerShape>();
     }
 
     protected override void OnUpdate()
@@ -147,6 +160,7 @@ public sealed class MonsterController : Behaviour
 
         StrikeWhenDue();
         MoveTowardsTarget();
+        ShowWindUp();
     }
 
     // A pooled mage must shoot again when it is taken out, so the flag goes with its routines;
@@ -203,7 +217,6 @@ public sealed class MonsterController : Behaviour
         var player = ToArea(monsterParent, playerTransform);
         var self = ToArea(monsterParent, monsterRect);
         monsterRect.AnchoredPosition += DirectionOf(player - self) * moveSpeed * Time.DeltaTime;
-        MonsterCrowd.Moved(SceneObject.World!, this, monsterRect.AnchoredPosition);
         if (Vector2.Distance(self, player) <= attackRange)
         {
             AttackPlayer();
@@ -219,7 +232,6 @@ public sealed class MonsterController : Behaviour
         if (monsterRect.AnchoredPosition.Y > mageStopYPosition)
         {
             monsterRect.AnchoredPosition -= new Vector2(0f, moveSpeed * Time.DeltaTime);
-            MonsterCrowd.Moved(SceneObject.World!, this, monsterRect.AnchoredPosition);
             return;
         }
 
@@ -230,20 +242,20 @@ public sealed class MonsterController : Behaviour
     /// <summary>
     /// Pushes this monster half the overlap away from every other one closer than 0.3 of its
     /// height, in the order of the registry, each comparison from where the earlier pushes left
-    /// it. Only neighbours can be that close, so the crowd file gives those; should the pushes
-    /// carry this monster beyond half its threshold from where it began, monsters outside the
-    /// neighbourhood could come within reach, and the pass goes on over every monster after the
-    /// last one compared.
+    /// it. Only neighbours can be that close, so a trigger query around it gives those; should
+    /// the pushes carry this monster beyond half its threshold from where it began, monsters
+    /// outside the neighbourhood could come within reach, and the pass goes on over every
+    /// monster after the last one compared.
     /// </summary>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
-        var crowd = MonsterCrowd.Of(SceneObject.World!, others);
         var threshold = CrowdThreshold;
         var start = monsterRect.AnchoredPosition;
         var position = start;
         var next = 0;
-        if (crowd.TryGetNear(start, threshold, others, out var near))
+        var near = crowdNear ??= [];
+        if (TryFindNear(threshold, others, near))
         {
             next = others.Count;
             foreach (var other in near)
@@ -251,7 +263,7 @@ public sealed class MonsterController : Behaviour
                 position = KeptApartFrom(other, position, threshold);
                 if (Vector2.Distance(position, start) > threshold * 0.5f)
                 {
-                    next = other.crowdIndex + 1;
+                    next = others.IndexOf(other) + 1;
                     break;
                 }
             }
@@ -261,8 +273,57 @@ public sealed class MonsterController : Behaviour
         {
             position = KeptApartFrom(others[i], position, threshold);
         }
+    }
 
-        MonsterCrowd.Moved(SceneObject.World!, this, position);
+    /// <summary>
+    /// The live monsters whose shapes on this monster's trigger layer reach within one and a half
+    /// thresholds of where it stands, in the order of the registry. The query is in canvas
+    /// space, so its radius takes the largest scale of the monster area; a monster is found by
+    /// its shape, which holds its pivot in the game's templates. False when this monster has no
+    /// enabled shape to name the layer, so the caller must look at every monster.
+    /// </summary>
+    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, List<MonsterController> near)
+    {
+        near.Clear();
+        if (shape is not { IsActiveAndEnabled: true } || monsterRect.Parent is not { } area)
+        {
+            return false;
+        }
+
+        var toCanvas = area.WorldMatrix;
+        var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
+        var centre = monsterRect.WorldMatrix.Translation;
+        var found = crowdShapes ??= [];
+        SceneObject.World!.Triggers.OverlapCircle(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
+        foreach (var hit in found)
+        {
+            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) >= 0 && !near.Contains(monster))
+            {
+                near.Add(monster);
+            }
+        }
+
+        SortByRegistryOrder(near, others);
+        return true;
+    }
+
+    // Insertion sort: a neighbourhood holds a handful of monsters, and the library's sorts make a
+    // delegate of the comparer on every call.
+    private static void SortByRegistryOrder(List<MonsterController> list, BehaviourSet<MonsterController> registry)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var monster = list[i];
+            var index = registry.IndexOf(monster);
+            var j = i - 1;
+            while (j >= 0 && registry.IndexOf(list[j]) > index)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = monster;
+        }
     }
 
     private Vector2 KeptApartFrom(MonsterController other, Vector2 position, float threshold)
@@ -298,6 +359,7 @@ public sealed class MonsterController : Behaviour
     {
         StopAllRoutines();
         pendingStrikes.Clear();
+        ShowWindUp();
         flashCoroutine = null;
         isShooting = false;
     }
@@ -334,6 +396,23 @@ public sealed class MonsterController : Behaviour
             pendingStrikes.RemoveAt(0);
             GameManager.Instance.UpdateActiveUINum(-damage);
         }
+    }
+
+    /// <summary>
+    /// A warrior whose strike is pending shows it: a bar over its head fills until the first strike
+    /// lands, and the warrior reddens with it, so a player sees which one to shoot or flee.
+    /// </summary>
+    private void ShowWindUp()
+    {
+        var pending = pendingStrikes.Count > 0;
+        var progress = pending ? Limit(1f - (float)((pendingStrikes[0] - Time.Now) / AttackDelay), 0f, 1f) : 0f;
+        if (windUp != null && windUp.ActiveSelf != pending)
+        {
+            windUp.SetActive(pending);
+        }
+
+        windUpBar?.FillAmount = progress;
+        body?.Color = new Color(1f, 1f - (WindUpTint * progress), 1f - (WindUpTint * progress), 1f);
     }
 
     private IEnumerator FlashHint()

@@ -48,7 +48,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     public void ShootBullet(RectTransform? bulletParent, BulletType bulletType, int damage)
     {
         SoundManager.Instance.PlaySFX("shoot", 1f);
-        var obj = App.objectPool?.GetObject(bulletPrefab);
+        var obj = App.objectPool.GetObject(bulletPrefab);
         if (obj == null)
         {
             return;
@@ -67,7 +67,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     /// <summary>Places the skill effect at the target's x on the parent's origin line and takes it back 1.5 s later.</summary>
     public void ShootSkill(RectTransform? skillParent, Vector2 tagetPos, SkillType skillType, int damage)
     {
-        var skill = App.objectPool?.GetObject(skillPrefab);
+        var skill = App.objectPool.GetObject(skillPrefab);
         if (skill == null)
         {
             return;
@@ -148,7 +148,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
         }
 
         var kind = RandomRange.Int(0, 2);
-        var obj = App.objectPool?.GetObject(kind == 0 ? warriorPrefab : magePrefab);
+        var obj = App.objectPool.GetObject(kind == 0 ? warriorPrefab : magePrefab);
         if (obj == null)
         {
             return;

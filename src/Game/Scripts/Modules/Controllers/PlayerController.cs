@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
@@ -37,6 +38,8 @@ public sealed class PlayerController : Behaviour
     private SceneObject? PlayerIcon;
     private Vector3 startPosition;
     private Image? liveBar;
+    private Text? liveNum;
+    private (int Life, int Full) shownLife = (-1, -1);
 
     // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
     // player change its life every frame, and a routine per change would allocate every frame.
@@ -56,6 +59,7 @@ public sealed class PlayerController : Behaviour
         shootRect = PlayerIcon?.FindChild("shoot")?.Rect;
         hint = PlayerIcon?.FindChild("hint");
         liveBar = SceneObject.Find("liveBg/bar")?.GetComponent<Image>();
+        liveNum = SceneObject.FindChild("liveNum")?.GetComponent<Text>();
     }
 
     protected override void OnStart()
@@ -71,27 +75,25 @@ public sealed class PlayerController : Behaviour
     protected override void OnEnable()
     {
         var events = App.EventMgr;
-        events.AddListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.AddListener("StartGame", OnEventStartGameHanel);
-        events.AddListener("OverGame", OnEventOverGameHanel);
-        events.AddListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+        events.Listen(this, "LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.Listen(this, "StartGame", OnEventStartGameHanel);
+        events.Listen(this, "OverGame", OnEventOverGameHanel);
+        events.Listen(this, "UpdateActiveUI", OnEventUpdateActiveUIHanel);
         GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        ObjectPool.ReleaseRegistered();
-    }
+    protected override void OnDestroy() => ObjectPool.ReleaseRegistered();
 
     protected override void OnUpdate()
     {
         UpdateFlash();
         var game = GameManager.Instance;
-        if (game.isGameStopped || !game.isTutorialCompleted || game.isFinishGameProgress)
+        ShowLifeNumber(game);
+        if (game.isGameStopped || game.isPaused || !game.isTutorialCompleted || game.isFinishGameProgress)
         {
+            // The click that closes the pause menu went down while the level stood still: its
+            // release is no swipe.
+            pressedInPlay = false;
             return;
         }
 
@@ -101,18 +103,17 @@ public sealed class PlayerController : Behaviour
 
     private static float Limit(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
-    private void Unsubscribe()
+    // The number beside the bar; written only when the life changes, so play allocates nothing for it.
+    private void ShowLifeNumber(GameManager game)
     {
-        if (!EventManager.HasInstance)
+        var life = (game.curActiveNum, game.totalActiveNum);
+        if (liveNum == null || life == shownLife)
         {
             return;
         }
 
-        var events = EventManager.Instance;
-        events.RemoveListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.RemoveListener("StartGame", OnEventStartGameHanel);
-        events.RemoveListener("OverGame", OnEventOverGameHanel);
-        events.RemoveListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+        shownLife = life;
+        liveNum.Value = "LIFE " + life.curActiveNum.ToString(CultureInfo.InvariantCulture) + "/" + life.totalActiveNum.ToString(CultureInfo.InvariantCulture);
     }
 
     private void OnEventLoadAssetFinishHanel(object[] args) => _ = ResManager.Instance;
@@ -232,7 +233,7 @@ public sealed class PlayerController : Behaviour
         rectTransform.AnchoredPosition = new Vector2(position.X, y);
         if (y < bounds.YMin)
         {
-            LevelManager.Instance.OnFail();
+            LevelManager.Instance.OnFail(FailReason.FellOff);
         }
 
         StartFiring();

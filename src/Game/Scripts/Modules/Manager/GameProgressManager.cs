@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace MonsterSwipe;
 
@@ -15,7 +15,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
     public const string FileName = "playerProgress.json";
 
-    private const string TemporaryPrefix = FileName + ".tmp-";
+    /// <summary>The largest progress file read: the record is a few hundred bytes, so anything near this is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     // Set when a file that must not be overwritten could not be moved aside.
     private bool fileMustStay;
@@ -44,7 +45,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 
         try
         {
-            WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
+            SafeFile.WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
             saveFailureReported = false;
             Log.Info("Progress saved to: " + path);
         }
@@ -62,7 +63,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     public PlayerProgress LoadProgress()
     {
         var path = FilePath;
-        RemoveInterruptedWrites(Path.GetDirectoryName(path)!);
+        RemoveInterruptedWrites(path);
         if (!File.Exists(path))
         {
             Log.Info("No progress file found at: " + path);
@@ -72,19 +73,20 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         PlayerProgressFile record;
         try
         {
-            record = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
+            // Only a plain file is opened: a pipe would hang start-up and a device never end.
+            record = JsonRecord.Deserialize<PlayerProgressFile>(RegularFile.ReadAllText(path, MaxFileBytes));
         }
         catch (Exception e)
         {
             Log.Error("Error loading progress: " + e.Message);
-            MoveAside(path, "corrupt", "the unreadable progress file");
+            MoveAside(path, "corrupt", "the unreadable progress file", "COULD NOT BE READ");
             return new PlayerProgress();
         }
 
         if (record.dataVersion > PlayerProgress.CurrentDataVersion)
         {
             Log.Warning("Progress file has data version " + record.dataVersion + ", newer than " + PlayerProgress.CurrentDataVersion + " that this version knows.");
-            MoveAside(path, "v" + record.dataVersion, "the newer progress file");
+            MoveAside(path, "v" + record.dataVersion, "the newer progress file", "IS FROM A NEWER VERSION");
             return new PlayerProgress();
         }
 
@@ -100,74 +102,34 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
             : progress.currentScore;
     }
 
-    private static void WriteAtomically(string path, string text)
-    {
-        var directory = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Join(directory, TemporaryPrefix + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new StreamWriter(stream))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(true);
-            }
-
-            File.Move(temporary, path, true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
-    }
-
-    // A save killed mid-write leaves its temporary file; the record itself is always whole, so
-    // the leftovers hold nothing the player needs.
-    private static void RemoveInterruptedWrites(string directory)
+    // A save killed mid-write leaves its temporary file; the record itself is always whole.
+    private static void RemoveInterruptedWrites(string path)
     {
         try
         {
-            if (!Directory.Exists(directory))
-            {
-                return;
-            }
-
-            foreach (var leftover in Directory.EnumerateFiles(directory, TemporaryPrefix + "*"))
-            {
-                File.Delete(leftover);
-            }
+            SafeFile.RemoveInterruptedWrites(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Could not remove an interrupted progress write in " + directory + ": " + e.Message);
+            Log.Warning("Could not remove an interrupted progress write in " + Path.GetDirectoryName(path) + ": " + e.Message);
         }
     }
 
     // Keeps a file we must not use under a new name beside it, so a later save cannot destroy it.
-    private void MoveAside(string path, string reason, string what)
+    // The player hears of it once, on the loading screen.
+    private void MoveAside(string path, string reason, string what, string why)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = path + "." + reason + "-" + stamp;
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = path + "." + reason + "-" + stamp + "-" + n;
-        }
-
         try
         {
-            File.Move(path, aside);
+            var aside = SafeFile.MoveAside(path, reason);
             fileMustStay = false;
             Log.Warning("Kept " + what + " aside at: " + aside);
+            App.tipsMgr.AddNotice("YOUR SAVED PROGRESS " + why + ".\nIT IS KEPT AS " + Path.GetFileName(aside) + "\nAND A NEW RECORD STARTS.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             fileMustStay = true;
-            Log.Error("Could not move " + what + " aside to " + aside + ": " + e.Message);
+            Log.Error("Could not move " + what + " aside to a new name beside " + path + ": " + e.Message);
         }
     }
 }

@@ -17,6 +17,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string LevelConfigName = "LevelConfig";
     private const float LoadingHideDelay = 0.5f;
+    private const long MenuLoadFrames = 120;
 
     public SceneObject? LayerTop;
     public int currentLevel;
@@ -26,6 +27,14 @@ public sealed class LevelManager : Singleton<LevelManager>
     public float timerDuration;
     public LevelConfig? levelConfig;
     public bool isRestartGame;
+
+    private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
+
+    /// <summary>Why the last level was lost; <see cref="FailReason.None"/> after a win.</summary>
+    public FailReason failReason;
+
+    /// <summary>The level the result screen speaks of: a win moves <see cref="currentLevel"/> on before the screen may be up.</summary>
+    public int resultLevel;
 
     public void InitLevel(int level)
     {
@@ -50,7 +59,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         if (!game.isTutorialCompleted)
         {
             App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
-            Time.TimeScale = 0f;
+            game.Hold(PauseHold.Tutorial);
         }
     }
 
@@ -69,6 +78,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void OnWin()
     {
+        failReason = FailReason.None;
         ShowPanelTips("Congratulations On Passing", "");
         ShowResultPanel();
         App.EventMgr.TriggerEvent("OverGame", []);
@@ -77,7 +87,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>Fails the level once; ignored while play is halted, so never after a win.</summary>
-    public void OnFail()
+    public void OnFail(FailReason reason)
     {
         var game = App.GameMgr;
         if (game.isGameStopped)
@@ -89,6 +99,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         Log.Info("失败，重新开始当前关卡");
         game.isGameStopped = true;
         game.isWin = false;
+        failReason = reason;
         App.EventMgr.TriggerEvent("OverGame", []);
         ShowResultPanel();
     }
@@ -100,6 +111,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void ShowResultPanel()
     {
         App.SoundMgr.PlaySFX("eff2", 1f);
+        resultLevel = currentLevel;
         SaveProgress(currentLevel, currentScore);
         App.PanelMgr.ShowDicPanel(ResPath.Panel_result, LayerTop);
         MonsterAdManager.Instance.RandomShowAd();
@@ -138,6 +150,43 @@ public sealed class LevelManager : Singleton<LevelManager>
             progress.tutorialCompleted = true;
             GameProgressManager.Instance.SaveRecord(progress);
         }
+    }
+
+    /// <summary>Opens the pause menu over play; the menu holds the level still while it is up.</summary>
+    public void ShowPauseMenu() => ShowMenu(ResPath.Panel_pause);
+
+    /// <summary>Closes the pause menu and what was opened over it; the level runs on from where it stood.</summary>
+    public void HidePauseMenu()
+    {
+        var panels = App.PanelMgr;
+        panels.HideDicPanel(ResPath.Panel_confirm);
+        panels.HideDicPanel(ResPath.Panel_settings);
+        panels.HideDicPanel(ResPath.Panel_pause);
+    }
+
+    public bool IsPauseMenuShown => App.PanelMgr.DictionaryPanel(ResPath.Panel_pause) is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    /// <summary>
+    /// Shows a menu screen above every screen and tip already up. A menu's first load takes a few
+    /// frames; asking again meanwhile (Esc pressed twice) would make a second instance.
+    /// </summary>
+    public void ShowMenu(string panelName)
+    {
+        var loaded = App.PanelMgr.DictionaryPanel(panelName) is { IsDestroyed: false };
+        if (!loaded && menuRequestedAt.TryGetValue(panelName, out var frame) && Time.FrameCount - frame < MenuLoadFrames)
+        {
+            return;
+        }
+
+        menuRequestedAt[panelName] = Time.FrameCount;
+        App.PanelMgr.ShowDicPanel(panelName, LayerTop, true);
+    }
+
+    /// <summary>Stops the level in play and prepares it again behind the loading screen, from no score.</summary>
+    public void RestartLevel()
+    {
+        App.GameMgr.isGameStopped = true;
+        InitLevel(currentLevel);
     }
 
     public void ShowPanelTips(string key, object? value) => App.tipsMgr.ShowTipsPanel(LayerTop, key, value);

@@ -55,12 +55,6 @@ public sealed class ResManager : Singleton<ResManager>
             return;
         }
 
-        if (App.objectPool == null)
-        {
-            Log.Error("Cannot initialize object pool for " + prefab.Name + ": the object pool is gone.");
-            return;
-        }
-
         if (!App.objectPool.IsInitialized(prefab))
         {
             App.objectPool.Initialize(prefab, count);

@@ -6,9 +6,14 @@ using Engine.Ui;
 
 namespace MonsterSwipe;
 
-/// <summary>Level sprites for UI images and trigger shapes fitted to the sprite they show.</summary>
+/// <summary>Level sprites for UI images, trigger shapes fitted to the sprite they show, and the order of the menus shown.</summary>
 public sealed class UIManager : Singleton<UIManager>
 {
+    private long menuOrder;
+
+    /// <summary>Numbers the menu screens in the order they come up, so the last one shown takes the keys.</summary>
+    public long NextMenuOrder() => ++menuOrder;
+
     /// <summary>The sprite at the index, the first sprite for an index out of range, or nothing for an empty list.</summary>
     public Sprite? GetComSpriteForLevel(IReadOnlyList<Sprite>? comSprites, int index)
     {

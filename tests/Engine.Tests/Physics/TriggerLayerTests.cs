@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>Layers decide which pairs the pass tests; queries find the shapes of the asked layers where they are now.</summary>
+public sealed class TriggerLayerTests : IDisposable
+{
+    private readonly HeadlessRunner runner = new(0.02f);
+
+    private TriggerSystem Triggers => runner.World.Triggers;
+
+    public static TheoryData<int, int, bool> LayerPairCases => new()
+    {
+        { 1, 2, true },
+        { 1, 1, false },
+        { 2, 2, true },
+        { 3, 1, false },
+        { 0, 3, false },
+    };
+
+    /// <summary>Layers 1 and 2 meet each other, and 2 meets itself; nothing else meets.</summary>
+    [Theory]
+    [MemberData(nameof(LayerPairCases))]
+    public void Only_pairs_of_layers_that_meet_are_tested_and_reported(int layerA, int layerB, bool meets)
+    {
+        Triggers.Layers.Clear();
+        Triggers.Layers.SetMeets(1, 2, true);
+        Triggers.Layers.SetMeets(2, 2, true);
+        var a = new ShapeCase("box", 0f, 0f).Build("A");
+        var b = new ShapeCase("circle", 40f, 0f).Build("B");
+        a.Layer = layerA;
+        b.Layer = layerB;
+        var recorder = a.SceneObject.AddComponent<ContactRecorder>();
+
+        runner.Step(2);
+
+        Assert.Equal(meets ? 1 : 0, Triggers.TestedCount);
+        Assert.Equal(meets ? 1 : 0, recorder.Others.Count);
+    }
+
+    [Fact]
+    public void A_shape_moved_to_another_layer_while_touching_keeps_its_contact()
+    {
+        var a = new ShapeCase("box", 0f, 0f).Build("A");
+        new ShapeCase("box", 40f, 0f).Build("B");
+        var recorder = a.SceneObject.AddComponent<ContactRecorder>();
+        runner.Step(2);
+
+        a.Layer = 7;
+        runner.Step(2);
+
+        Assert.Single(recorder.Others);
+        Assert.Equal(1, Triggers.OverlapCount);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_0_to_31_is_refused_with_its_number(int layer)
+    {
+        var shape = new ShapeCase("box", 0f, 0f).Build("A");
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => shape.Layer = layer);
+
+        Assert.Contains(layer.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, shape.Layer);
+    }
+
+    /// <summary>
+    /// Shapes of three layers scattered and then moved without a pass between: each query gives
+    /// exactly the shapes of the asked layers that the exact test says overlap, each once.
+    /// </summary>
+    [Fact]
+    public void Queries_find_exactly_the_overlapping_shapes_of_the_asked_layers_where_they_are_now()
+    {
+        var random = new Random(11);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 300; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var scale = i % 60 == 0 ? 12f : 0.1f + (float)random.NextDouble();
+            var shape = new ShapeCase(kind, random.Next(-800, 800), random.Next(-800, 800), scale, scale, random.Next(0, 360)).Build("S" + i);
+            shape.Layer = i % 3;
+            shapes.Add(shape);
+        }
+
+        var results = new List<TriggerShape>();
+        for (var round = 0; round < 4; round++)
+        {
+            runner.Step();
+            Triggers.OverlapCircle(Vector2.Zero, 10f, TriggerSystem.MaskOf(0), results);
+            foreach (var shape in shapes.Where((_, i) => i % 4 == round))
+            {
+                shape.Rect.AnchoredPosition = new Vector2(random.Next(-800, 800), random.Next(-800, 800));
+            }
+
+            for (var q = 0; q < 25; q++)
+            {
+                var centre = new Vector2(random.Next(-800, 800), random.Next(-800, 800));
+                var mask = (uint)random.Next(1, 8);
+                var radius = random.Next(1, 200);
+                Triggers.OverlapCircle(centre, radius, mask, results);
+                Assert.Equal(Expected(shapes, mask, Circle(centre, radius)), results.ToHashSet());
+                Assert.Equal(results.Count, results.Distinct().Count());
+
+                var rect = new RectF(centre.X, centre.Y, random.Next(1, 300), random.Next(1, 300));
+                Triggers.Overlap(rect, mask, results);
+                Assert.Equal(Expected(shapes, mask, Box(rect)), results.ToHashSet());
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_round_of_moves_and_queries_allocates_nothing()
+    {
+        var shapes = Enumerable.Range(0, 200).Select(i => new ShapeCase("box", (i % 20) * 30f, (i / 20) * 30f, 0.2f, 0.2f).Build("S" + i)).ToList();
+        var results = new List<TriggerShape>(256);
+        void Round(int frame)
+        {
+            foreach (var shape in shapes)
+            {
+                shape.Rect.AnchoredPosition += new Vector2(MathF.Sin(frame * 0.1f), MathF.Cos(frame * 0.1f));
+                Triggers.OverlapCircle(new Vector2(shape.Rect.AnchoredPosition.X, shape.Rect.AnchoredPosition.Y), 40f, uint.MaxValue, results);
+            }
+
+            runner.Step();
+        }
+
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Round(frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 200; frame < 300; frame++)
+        {
+            Round(frame);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    public void Dispose() => runner.Dispose();
+
+    private static TriggerGeometry Circle(Vector2 centre, float radius)
+    {
+        var g = new TriggerGeometry();
+        g.SetCircle(centre, radius);
+        return g;
+    }
+
+    private static TriggerGeometry Box(RectF rect)
+    {
+        var g = new TriggerGeometry();
+        g.BeginPaths(4, 1);
+        g.AddPath([new(rect.XMin, rect.YMin), new(rect.XMin, rect.YMax), new(rect.XMax, rect.YMax), new(rect.XMax, rect.YMin)], Vector2.Zero, Matrix3x2.Identity);
+        g.EndPaths();
+        return g;
+    }
+
+    /// <summary>The yardstick: every shape of the asked layers, placed where its rect is now, tested exactly.</summary>
+    private static HashSet<TriggerShape> Expected(List<TriggerShape> shapes, uint mask, TriggerGeometry probe)
+    {
+        var expected = new HashSet<TriggerShape>();
+        foreach (var shape in shapes)
+        {
+            if ((mask & (1u << shape.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var placed = new TriggerGeometry();
+            shape.BuildGeometry(placed, shape.Rect.WorldMatrix);
+            if (TriggerOverlap.Test(probe, placed))
+            {
+                expected.Add(shape);
+            }
+        }
+
+        return expected;
+    }
+}
