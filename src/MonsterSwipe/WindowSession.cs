@@ -42,9 +42,15 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            bootstrap.AttachPlayer(world);
+            if (!bootstrap.AttachPlayer(world))
+            {
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
             StartupTrace.Watch(host, world);
             host.Run();
+            recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
             if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
             {
