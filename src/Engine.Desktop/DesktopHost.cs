@@ -34,6 +34,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly World world;
     private readonly WindowPlacementFile placementFile;
     private readonly SdlEventWatch? events;
+    private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
@@ -68,7 +69,14 @@ public sealed class DesktopHost : Game, IWindowControl
         InactiveSleepTime = TimeSpan.Zero;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(options.FrameTime);
-        PlaceWindow(placementFile.Load());
+        // An offscreen window (SDL's fallback without a display) is seen by nobody: its place is
+        // neither taken from nor kept for a player's window.
+        onScreen = SdlVideoDriver.Current() != SdlVideoDriver.Offscreen;
+        if (onScreen)
+        {
+            PlaceWindow(placementFile.Load());
+        }
+
         events = SdlEventWatch.TryInstall(out var failure);
         if (events == null)
         {
@@ -78,8 +86,8 @@ public sealed class DesktopHost : Game, IWindowControl
         Input = new DesktopInput(new MonoGamePad()) { Capture = ads };
         Input.HotKeyPressed += OnHotKey;
         Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
-        Activated += (_, _) => Input.SetFocus(true);
-        Deactivated += (_, _) => Input.SetFocus(false);
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
         world.InputSource = Input;
         world.Window = this;
     }
@@ -347,7 +355,7 @@ public sealed class DesktopHost : Game, IWindowControl
     /// </summary>
     private void SavePlacement()
     {
-        if (WindowedBounds() is not { } bounds)
+        if (!onScreen || WindowedBounds() is not { } bounds)
         {
             return;
         }
@@ -381,6 +389,13 @@ public sealed class DesktopHost : Game, IWindowControl
         }
     }
 
+    /// <summary>The focus changes are logged: a player's log then shows why the game paused.</summary>
+    private void SetFocus(bool focused)
+    {
+        world.Logger.Info(focused ? "Window has the focus" : "Window lost the focus");
+        Input.SetFocus(focused);
+    }
+
     /// <summary>
     /// Hands this frame's button presses and releases to the input in the order they happened,
     /// each at its own pixel, then where the pointer is now. Without the event stream the
@@ -397,8 +412,10 @@ public sealed class DesktopHost : Game, IWindowControl
             return;
         }
 
-        foreach (var windowEvent in events.Take())
+        var taken = events.Take();
+        for (var i = 0; i < taken.Count; i++)
         {
+            var windowEvent = taken[i];
             var at = new System.Numerics.Vector2(windowEvent.X, windowEvent.Y);
             switch (windowEvent.Kind)
             {
@@ -409,6 +426,7 @@ public sealed class DesktopHost : Game, IWindowControl
                     Input.MouseButton(false, at, box);
                     break;
                 case WindowEventKind.Minimized:
+                    world.Logger.Info("Window minimised");
                     Input.SetFocus(false);
                     break;
             }

@@ -39,7 +39,7 @@ public sealed unsafe partial class SdlEventWatch : IDisposable
     }
 
     /// <summary>The events queued since the last call, oldest first; the list is reused by the next call.</summary>
-    public IReadOnlyList<WindowEvent> Take()
+    public List<WindowEvent> Take()
     {
         taken.Clear();
         lock (gate)
