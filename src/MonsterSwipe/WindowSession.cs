@@ -48,6 +48,7 @@ public static class WindowSession
             }
 
             using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             host.Run();
             recorder?.Finish();
