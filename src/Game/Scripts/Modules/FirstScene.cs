@@ -48,7 +48,7 @@ public sealed class FirstScene : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        switch (World.Current?.Ui.SelectedObject?.Name)
+        switch (World.Ui.SelectedObject?.Name)
         {
             case "btn_stop":
                 OpenPauseMenu();
