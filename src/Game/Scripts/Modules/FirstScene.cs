@@ -23,7 +23,7 @@ public sealed class FirstScene : Behaviour
     private const int DigitPoolSize = 10;
     private const int DigitSpriteCount = 10;
     private const float MusicVolume = 0.3f;
-    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "hint", "skill", "shoot", "click"];
+    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "eff2", "hint", "skill", "shoot", "click"];
     private static readonly string[] EventNames = ["LoadPanel", "StartGame", "OverGame", "UpdateUI", "TutorialCompleted"];
 
     public SceneObject? layerTop;
@@ -48,7 +48,7 @@ public sealed class FirstScene : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        switch (World.Current?.Ui.SelectedObject?.Name)
+        switch (World.Ui.SelectedObject?.Name)
         {
             case "btn_stop":
                 OpenPauseMenu();
