@@ -9,8 +9,10 @@ namespace Engine.Desktop.Ads;
 /// The desktop's stand-in for the phone's advert service. It answers the game's static calls
 /// to "MonsterAdManager": "ShowInterstitialAds" shows a labelled overlay for two seconds,
 /// "ShowRewardVideoAds" counts down five seconds and then sends "OnRewardAdsCompleted" back to
-/// the game's "MonsterAdManager". Closing early (the "X" or Escape) earns no reward. With
-/// adverts off the calls are answered and nothing is shown or earned.
+/// the game's "MonsterAdManager". Closing early (the "X" or Escape) earns no reward. The game
+/// hears "OnAdsShown" when an advert comes up and "OnAdsClosed" whenever it ends, however it
+/// ends, so it can hold play still underneath. With adverts off the calls are answered and
+/// nothing is shown or earned.
 /// </summary>
 public sealed class DesktopAdHost : IHostService, IInputCapture
 {
@@ -18,6 +20,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
     public const string InterstitialMethod = "ShowInterstitialAds";
     public const string RewardedMethod = "ShowRewardVideoAds";
     public const string RewardCallback = "OnRewardAdsCompleted";
+    public const string ShownCallback = "OnAdsShown";
+    public const string ClosedCallback = "OnAdsClosed";
 
     private readonly World world;
 
@@ -70,11 +74,11 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
             case AdOutcome.Rewarded:
                 world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback);
                 world.Host.SendMessage(AdManagerClass, RewardCallback);
-                AdEnded?.Invoke(AdKind.RewardedVideo, true);
+                Ended(AdKind.RewardedVideo, true);
                 break;
             case AdOutcome.Finished:
                 world.Logger.Info("Advert finished: " + shown);
-                AdEnded?.Invoke(shown!.Value, false);
+                Ended(shown!.Value, false);
                 break;
         }
     }
@@ -86,7 +90,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         if (Overlay.Close())
         {
             world.Logger.Info("Advert closed early, no reward: " + shown);
-            AdEnded?.Invoke(shown!.Value, false);
+            Ended(shown!.Value, false);
         }
     }
 
@@ -100,6 +104,13 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public void Cancel() => CloseEarly();
 
+    // The game hears of the end after the reward, so a reward restarting the level comes first.
+    private void Ended(AdKind kind, bool rewarded)
+    {
+        world.Host.SendMessage(AdManagerClass, ClosedCallback);
+        AdEnded?.Invoke(kind, rewarded);
+    }
+
     private void Request(AdKind kind, string methodName)
     {
         if (!Enabled)
@@ -111,6 +122,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         if (Overlay.Show(kind))
         {
             world.Logger.Info("Advert shown: " + kind);
+            world.Host.SendMessage(AdManagerClass, ShownCallback);
         }
         else
         {
