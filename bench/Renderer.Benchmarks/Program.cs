@@ -5,6 +5,8 @@ using Renderer.Benchmarks;
 // it runs the whole side-by-side comparison; the other forms are the single runs it starts:
 //   bare|engine|drawlist <sprites> <warm-up frames> <measured frames>     one uncapped loop
 //   startup                                                     the game's start-up
+//   launch <runs> <program> [arguments]                         launches of the real program, timed from outside
+//   scene <quads> [frames per turn] [rounds]                    recorded real play, our renderer against the bare loop
 try
 {
     switch (args.FirstOrDefault() ?? "compare")
@@ -18,11 +20,17 @@ try
             var (first, button, buttonFrame) = GameStartup.Run();
             Console.WriteLine(ChildRun.ResultPrefix + "loop=game first_frame_ms=" + Format(first) + " start_button_ms=" + Format(button) + " start_button_frame=" + Format(buttonFrame));
             break;
+        case "scene":
+            SceneComparison.Run(Arg(args, 1, 40), Arg(args, 2, 300), Arg(args, 3, 10));
+            break;
+        case "launch":
+            LaunchTimes.Run(Arg(args, 1, 20), args.Length > 2 ? args[2] : throw new FormatException("launch needs the program to start."), args[3..]);
+            break;
         case "compare":
             Comparison.Run(Arg(args, 1, 120), Arg(args, 2, 600), Arg(args, 3, 3), args.Length > 4 ? args[4] : null);
             break;
         default:
-            Console.Error.WriteLine("Usage: Renderer.Benchmarks [compare [warm-up] [frames] [rounds] [csv]] | bare|engine|drawlist <sprites> <warm-up> <frames> | startup");
+            Console.Error.WriteLine("Usage: Renderer.Benchmarks [compare [warm-up] [frames] [rounds] [csv]] | bare|engine|drawlist <sprites> <warm-up> <frames> | startup | launch <runs> <program> [arguments] | scene <quads> [frames per turn] [rounds]");
             return 2;
     }
 

@@ -59,6 +59,9 @@ public sealed class DesktopHost : Game
         world.InputSource = Input;
     }
 
+    /// <summary>A frame has been presented: it is on the screen.</summary>
+    public event Action? FrameShown;
+
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
 
@@ -160,7 +163,7 @@ public sealed class DesktopHost : Game
     {
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        renderer = new DrawListRenderer(GraphicsDevice, world.Logger);
+        renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
 
     protected override void BeginRun()
@@ -201,6 +204,12 @@ public sealed class DesktopHost : Game
         }
 
         base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FrameShown?.Invoke();
     }
 
     protected override void EndRun()

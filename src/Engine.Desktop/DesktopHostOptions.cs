@@ -1,3 +1,5 @@
+using Engine.Desktop.Rendering;
+
 namespace Engine.Desktop;
 
 public sealed class DesktopHostOptions
@@ -15,4 +17,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Where F12 saves numbered screenshots.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
+
+    /// <summary>Decodes started before the window opened, which the first frames take instead of decoding again.</summary>
+    public TexturePrefetch? Prefetch { get; init; }
 }

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Engine.Core;
 using Engine.Scene;
+using Engine.Serialization;
 
 namespace MonsterSwipe;
 
@@ -19,27 +20,43 @@ public static class GameScene
 
     private static void Build(World world)
     {
-        var path = Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL);
-        AssetBundle bundle;
+        SceneObject template;
         try
         {
-            bundle = AssetBundleManager.Instance.OpenNow(ResPath.BundleURL);
+            var bundle = AssetBundleManager.Instance.OpenNow(ResPath.BundleURL);
+            template = bundle.Require<SceneObject>(TemplateName);
+            CheckLevelTable(bundle);
         }
         catch (AssetBundleException e)
         {
-            world.Logger.Error("Cannot build the scene '" + Name + "': " + e.Message);
-            return;
-        }
-
-        var template = bundle.LoadAsset<SceneObject>(TemplateName);
-        if (template == null)
-        {
-            world.Logger.Error("Cannot build the scene '" + Name + "': the bundle at " + path + " has no template '" + TemplateName + "'.");
+            // One line for the whole failure: the bundle's message names the file, the asset and
+            // what is wrong. Without its scene the game has nothing to show, so the run ends.
+            world.Fail("Cannot build the scene '" + Name + "': " + e.Message);
             return;
         }
 
         // A copy, so the bundle's cached template stays a template; the copy keeps the tree's own name.
         var scene = world.Clone(template);
         scene.Name = template.Name;
+    }
+
+    /// <summary>
+    /// Every level starts from the level table: without one the game would fail "level 0" over
+    /// and over, saving progress each time, so a bundle whose table does not read builds no scene.
+    /// </summary>
+    private static void CheckLevelTable(AssetBundle bundle)
+    {
+        var table = bundle.Require<TextAsset>(LevelManager.LevelConfigName);
+        try
+        {
+            if (JsonRecord.Deserialize<LevelConfig>(table.Text).levels is not { Count: > 0 })
+            {
+                throw new AssetBundleException(bundle.Name, "asset '" + table.Name + "': the level table lists no levels");
+            }
+        }
+        catch (JsonRecordException e)
+        {
+            throw new AssetBundleException(bundle.Name, "asset '" + table.Name + "': the level table does not read: " + e.Message, e);
+        }
     }
 }

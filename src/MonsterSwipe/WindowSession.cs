@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Input;
+using Engine.Desktop.Rendering;
 using Engine.Logging;
 
 namespace MonsterSwipe.Launcher;
@@ -24,7 +25,13 @@ public static class WindowSession
         });
         var ads = new DesktopAdHost(world, options.AdsEnabled);
         world.Host.RegisterHost(ads);
-        if (OpenWindow(world, options, ads) is not { } host)
+        var bootstrap = new GameBootstrap(options);
+        var prefetch = new TexturePrefetch();
+        prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
+        var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
+        var host = OpenWindow(world, options, ads, prefetch);
+        sceneLoad.Finish();
+        if (host == null)
         {
             return ExitCodes.NoDisplay;
         }
@@ -32,12 +39,20 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            new GameBootstrap(options).Start(world);
-            host.Run();
-            world.Logger.Info("Window closed after frames: " + host.FramesStepped);
-            if (options.ScreenshotPath != null && !host.ClosingScreenshotSaved)
+            if (!bootstrap.AttachPlayer(world))
             {
-                // The log holds the reason; a run asked for a picture it did not get has failed.
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
+            StartupTrace.Watch(host, world);
+            host.Run();
+            recorder?.Finish();
+            world.Logger.Info("Window closed after frames: " + host.FramesStepped);
+            if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
+            {
+                // The log holds the reason: the game could not start, or the picture asked for was not saved.
                 return ExitCodes.Failure;
             }
         }
@@ -70,7 +85,7 @@ public static class WindowSession
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
-    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads)
+    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -78,6 +93,7 @@ public static class WindowSession
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
+            Prefetch = prefetch,
         };
         DesktopHost host;
         try

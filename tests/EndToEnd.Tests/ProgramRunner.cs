@@ -7,15 +7,15 @@ public static class ProgramRunner
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MonsterSwipe.dll");
 
-    /// <summary>Runs with <paramref name="args"/>; an environment value of null removes that variable.</summary>
-    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Runs with <paramref name="args"/>; an environment value of null removes that variable. <paramref name="program"/> defaults to <see cref="ProgramPath"/>.</summary>
+    public static RunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
-        using var program = Start(args, environment);
-        return program.Wait();
+        using var running = Start(args, environment, program);
+        return running.Wait();
     }
 
     /// <summary>Starts without waiting, for tests that drive the window while it runs; finish with <see cref="RunningProgram.Wait"/>.</summary>
-    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static RunningProgram Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -24,14 +24,14 @@ public static class ProgramRunner
             UseShellExecute = false,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(program ?? ProgramPath);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
         ApplyEnvironment(start, environment ?? new Dictionary<string, string?>());
-        return new RunningProgram(Process.Start(start) ?? throw new InvalidOperationException("Could not start " + ProgramPath));
+        return new RunningProgram(Process.Start(start) ?? throw new InvalidOperationException("Could not start " + (program ?? ProgramPath)));
     }
 
     /// <summary>Sets the variables of <paramref name="environment"/> on a process to start; a null value removes the variable.</summary>

@@ -9,7 +9,8 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws canvas quads through a sprite batch. Each engine texture becomes a GPU texture the
-/// first time it is drawn, kept in its backend slot; one that cannot be decoded is reported once
+/// first time it is drawn, kept in its backend slot: decoded then, or taken from a decode the
+/// <see cref="TexturePrefetch"/> started earlier. One that cannot be decoded is reported once
 /// and skipped from then on.
 /// </summary>
 public sealed class DrawListRenderer
@@ -18,11 +19,13 @@ public sealed class DrawListRenderer
 
     private readonly GraphicsDevice device;
     private readonly Logger logger;
+    private readonly TexturePrefetch? prefetch;
 
-    public DrawListRenderer(GraphicsDevice device, Logger logger)
+    public DrawListRenderer(GraphicsDevice device, Logger logger, TexturePrefetch? prefetch = null)
     {
         this.device = device;
         this.logger = logger;
+        this.prefetch = prefetch;
     }
 
     /// <summary>Draws <paramref name="commands"/> inside an open batch whose target is <paramref name="targetHeight"/> pixels high.</summary>
@@ -72,10 +75,11 @@ public sealed class DrawListRenderer
 
         try
         {
-            using var stream = new MemoryStream(texture.PngData, writable: false);
-            var decoded = Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            texture.BackendHandle = decoded;
-            return decoded;
+            var image = prefetch?.Take(texture)?.GetAwaiter().GetResult() ?? DecodedImage.Decode(texture.PngData);
+            var uploaded = new Texture2D(device, image.Width, image.Height);
+            uploaded.SetData(image.Rgba);
+            texture.BackendHandle = uploaded;
+            return uploaded;
         }
         catch (Exception e)
         {

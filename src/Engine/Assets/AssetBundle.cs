@@ -27,6 +27,9 @@ public sealed class AssetBundle : IAssetResolver
     /// <summary>The most entries one archive may hold (the shipped bundle has 25).</summary>
     public const int MaxEntries = 4096;
 
+    // An entry is read into a buffer of this size first, grown only as its data really comes.
+    private const int FirstReadBytes = 1 << 20;
+
     private readonly ZipArchive archive;
     private readonly Dictionary<string, List<ManifestAsset>> records;
     private readonly Dictionary<(string Name, Type Type), object> loaded = [];
@@ -91,6 +94,11 @@ public sealed class AssetBundle : IAssetResolver
             throw new AssetBundleException(name, "the bundle holds " + data.LongLength + " bytes, more than the limit of " + MaxBundleBytes);
         }
 
+        if (BundleEntries.HasTooMany(data))
+        {
+            throw new AssetBundleException(name, "the archive holds more than " + MaxEntries + " entries, the limit");
+        }
+
         ZipArchive archive;
         try
         {
@@ -131,6 +139,24 @@ public sealed class AssetBundle : IAssetResolver
         {
             (World?.Logger ?? Log.Unbound).Error("Asset bundle '" + Name + "', asset '" + assetName + "': " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Loads an asset the caller cannot go on without (the scene's own template, say): a failure
+    /// throws <see cref="AssetBundleException"/> naming the bundle, the asset and the problem,
+    /// instead of being logged, so the caller reports it once as its own.
+    /// </summary>
+    public T Require<T>(string assetName)
+        where T : class
+    {
+        try
+        {
+            return (T)Get(assetName, typeof(T));
+        }
+        catch (Exception e) when (e is InvalidDataException or TemplateChainException)
+        {
+            throw new AssetBundleException(Name, "asset '" + assetName + "': " + e.Message, e);
         }
     }
 
@@ -214,8 +240,10 @@ public sealed class AssetBundle : IAssetResolver
 
     /// <summary>
     /// The entry's bytes. The declared size was checked against the limits when the bundle
-    /// opened; the zip reader stops at that size without saying whether the data went on, and
-    /// never checks the CRC, so the CRC is compared here: a size declared too small fails it.
+    /// opened, but it is still only a claim: the buffer grows with the bytes that really come,
+    /// so a small entry declaring 64 MB costs what it holds. The zip reader stops at the declared
+    /// size without saying whether the data went on, and never checks the CRC, so the CRC is
+    /// compared here: a size declared too small fails it.
     /// </summary>
     private static byte[] ReadEntry(ZipArchive archive, string entry, long maxBytes)
     {
@@ -228,11 +256,10 @@ public sealed class AssetBundle : IAssetResolver
         try
         {
             using var stream = zipEntry.Open();
-            var bytes = new byte[zipEntry.Length];
-            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (read < bytes.Length)
+            var bytes = ReadUpTo(stream, zipEntry.Length);
+            if (bytes.Length < zipEntry.Length)
             {
-                throw new InvalidDataException("it inflates to " + read + " bytes, the archive declares " + bytes.Length);
+                throw new InvalidDataException("it inflates to " + bytes.Length + " bytes, the archive declares " + zipEntry.Length);
             }
 
             if (Crc32.HashToUInt32(bytes) != zipEntry.Crc32)
@@ -245,6 +272,23 @@ public sealed class AssetBundle : IAssetResolver
         catch (Exception e) when (IsArchiveFault(e))
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    /// <summary>What the stream holds, at most <paramref name="length"/> bytes, in a buffer doubled as data comes.</summary>
+    private static byte[] ReadUpTo(Stream stream, long length)
+    {
+        var bytes = new byte[Math.Min(length, FirstReadBytes)];
+        var read = 0;
+        while (true)
+        {
+            read += stream.ReadAtLeast(bytes.AsSpan(read), bytes.Length - read, throwOnEndOfStream: false);
+            if (read < bytes.Length || read == length)
+            {
+                return read == bytes.Length ? bytes : bytes[..read];
+            }
+
+            Array.Resize(ref bytes, (int)Math.Min(length, 2L * bytes.Length));
         }
     }
 

@@ -111,6 +111,9 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the run stopped without doing its job (see <see cref="Fail"/>); null while it may go on.</summary>
+    public string? Failure { get; private set; }
+
     public bool IsDisposed { get; private set; }
 
     public void MakeCurrent() => current = this;
@@ -124,6 +127,22 @@ public sealed class World : IDisposable
         new("No world is running on this thread; " + needer + " needs one.");
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Stops the run because it cannot do its job (the scene's own assets are unusable): logs
+    /// the reason as one error, the first time, and asks to quit; the program then exits with
+    /// an error code instead of showing an empty window.
+    /// </summary>
+    public void Fail(string reason)
+    {
+        if (Failure == null)
+        {
+            Failure = reason;
+            Logger.Error(reason);
+        }
+
+        Quit();
+    }
 
     public void Step(float frameTime)
     {

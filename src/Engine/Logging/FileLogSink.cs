@@ -3,6 +3,8 @@ namespace Engine.Logging;
 /// <summary>
 /// Appends every entry to a log file. A file that cannot be opened or written turns the sink
 /// silent after one report on standard error, so a read-only data directory never stops play.
+/// Whatever stood at the log's path is replaced, never opened: a link there could point the
+/// log's truncation at another file, and a pipe or device could hang or swallow start-up.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -13,18 +15,19 @@ public sealed class FileLogSink : ILogSink, IDisposable
         Path = path;
         try
         {
-            var directory = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            writer = Writer(OpenFresh(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("Log file unavailable at " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>Writes to a stream the caller opened, which the sink owns from now on; <paramref name="path"/> names it in reports.</summary>
+    public FileLogSink(Stream stream, string path)
+    {
+        Path = path;
+        writer = Writer(stream);
     }
 
     public string Path { get; }
@@ -50,6 +53,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Dispose() => Close();
+
+    private static StreamWriter Writer(Stream stream) => new(stream) { AutoFlush = true };
+
+    // Unlinking removes a link, not what it points at; creating with "new" then fails rather
+    // than follow a link or open a special file that appeared in between.
+    private static FileStream OpenFresh(string path)
+    {
+        var directory = System.IO.Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+    }
 
     // The writer is dropped before it is closed: closing flushes what the failed write left
     // behind, which fails again on a full disk, and that second failure was already reported.

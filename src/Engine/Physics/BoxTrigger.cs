@@ -10,6 +10,16 @@ public sealed class BoxTrigger : TriggerShape
     internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var half = Size * 0.5f;
+
+        // Unrotated and unskewed, the box stays a rectangle along the axes, which the exact test takes as its bounds.
+        if (toWorld.M12 == 0f && toWorld.M21 == 0f)
+        {
+            var a = Vector2.Transform(Offset - half, toWorld);
+            var b = Vector2.Transform(Offset + half, toWorld);
+            geometry.SetAxisAlignedBox(Vector2.Min(a, b), Vector2.Max(a, b));
+            return;
+        }
+
         ReadOnlySpan<Vector2> corners =
         [
             new(-half.X, -half.Y),

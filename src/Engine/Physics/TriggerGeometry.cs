@@ -16,6 +16,9 @@ internal sealed class TriggerGeometry : ICloneableState
 
     public bool IsCircle { get; private set; }
 
+    /// <summary>True when the shape is one rectangle along the axes, so it is exactly its bounds.</summary>
+    public bool IsAxisAlignedBox { get; private set; }
+
     public Vector2 Centre { get; private set; }
 
     public float Radius { get; private set; }
@@ -38,6 +41,7 @@ internal sealed class TriggerGeometry : ICloneableState
     public void SetCircle(Vector2 centre, float radius)
     {
         IsCircle = true;
+        IsAxisAlignedBox = false;
         PathCount = 0;
         Centre = centre;
         Radius = radius;
@@ -46,10 +50,24 @@ internal sealed class TriggerGeometry : ICloneableState
         IsPlaced = IsFinite(Min) && IsFinite(Max);
     }
 
+    /// <summary>
+    /// Makes the shape the rectangle from <paramref name="min"/> to <paramref name="max"/>, along
+    /// the axes: one path of its four corners, which the exact test may skip for the bounds.
+    /// </summary>
+    public void SetAxisAlignedBox(Vector2 min, Vector2 max)
+    {
+        ReadOnlySpan<Vector2> corners = [min, new(min.X, max.Y), max, new(max.X, min.Y)];
+        BeginPaths(4, 1);
+        AddPath(corners, Vector2.Zero, Matrix3x2.Identity);
+        EndPaths();
+        IsAxisAlignedBox = IsPlaced;
+    }
+
     /// <summary>Starts a set of paths; each path is then added point by point.</summary>
     public void BeginPaths(int totalPoints, int pathCount)
     {
         IsCircle = false;
+        IsAxisAlignedBox = false;
         PathCount = 0;
         if (points.Length < totalPoints)
         {

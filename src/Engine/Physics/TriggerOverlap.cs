@@ -21,6 +21,17 @@ internal static class TriggerOverlap
             return CirclesOverlap(a.Centre, a.Radius, b.Centre, b.Radius);
         }
 
+        // Two rectangles along the axes overlap exactly when their bounds do, which held above.
+        if (a.IsAxisAlignedBox && (b.IsAxisAlignedBox || b.IsCircle))
+        {
+            return b.IsAxisAlignedBox || BoxMeetsCircle(a, b.Centre, b.Radius);
+        }
+
+        if (b.IsAxisAlignedBox && a.IsCircle)
+        {
+            return BoxMeetsCircle(b, a.Centre, a.Radius);
+        }
+
         if (a.IsCircle)
         {
             return AnyPathMeetsCircle(b, a.Centre, a.Radius);
@@ -41,6 +52,9 @@ internal static class TriggerOverlap
         var reach = ra + rb;
         return Vector2.DistanceSquared(a, b) <= reach * reach;
     }
+
+    private static bool BoxMeetsCircle(TriggerGeometry box, Vector2 centre, float radius) =>
+        Vector2.DistanceSquared(Vector2.Clamp(centre, box.Min, box.Max), centre) <= radius * radius;
 
     private static bool AnyPathMeetsCircle(TriggerGeometry polygon, Vector2 centre, float radius)
     {
@@ -82,10 +96,10 @@ internal static class TriggerOverlap
         }
 
         var radiusSquared = radius * radius;
-        for (var i = 0; i < path.Length; i++)
+        for (int i = 0, previous = path.Length - 1; i < path.Length; previous = i++)
         {
-            var from = path[i];
-            var to = path[(i + 1) % path.Length];
+            var from = path[previous];
+            var to = path[i];
             if (Vector2.DistanceSquared(NearestOnSegment(from, to, centre), centre) <= radiusSquared)
             {
                 return true;
@@ -100,10 +114,10 @@ internal static class TriggerOverlap
     {
         var left = false;
         var right = false;
-        for (var i = 0; i < path.Length; i++)
+        for (int i = 0, previous = path.Length - 1; i < path.Length; previous = i++)
         {
-            var from = path[i];
-            var cross = Cross(path[(i + 1) % path.Length] - from, point - from);
+            var from = path[previous];
+            var cross = Cross(path[i] - from, point - from);
             left |= cross > 0f;
             right |= cross < 0f;
             if (left && right)
@@ -134,9 +148,9 @@ internal static class TriggerOverlap
     /// <summary>Whether the normal of one of <paramref name="edges"/>' sides keeps the two paths apart.</summary>
     private static bool HasSeparatingEdge(ReadOnlySpan<Vector2> edges, ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
     {
-        for (var i = 0; i < edges.Length; i++)
+        for (int i = 0, previous = edges.Length - 1; i < edges.Length; previous = i++)
         {
-            var edge = edges[(i + 1) % edges.Length] - edges[i];
+            var edge = edges[i] - edges[previous];
             var axis = new Vector2(-edge.Y, edge.X);
             Project(a, axis, out var minA, out var maxA);
             Project(b, axis, out var minB, out var maxB);

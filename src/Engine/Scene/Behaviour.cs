@@ -8,11 +8,55 @@ using Engine.Routines;
 namespace Engine.Scene;
 
 /// <summary>
-/// A component with lifecycle hooks. Creation runs once, when the object is first active;
-/// enable and disable follow the object's active state in the tree and the own enabled flag;
-/// the first-frame hook runs once before the first per-frame hook; destroy runs once.
-/// An exception thrown by a hook is logged with the behaviour and the object, and the frame goes on.
+/// A component with lifecycle hooks. An exception thrown by a hook is logged with the behaviour
+/// and the object, and the frame goes on.
 /// </summary>
+/// <remarks>
+/// The hooks, in the order a behaviour first meets them ("at once" means inside the call that
+/// caused it; the phases are those of <see cref="World.Step"/>):
+/// <list type="number">
+/// <item><description><see cref="OnCreate"/>: once, at once, when the object is first active in
+/// the tree (added to an active object, the object or an ancestor activated, a clone or a scene
+/// placed in the world). A template never runs it.</description></item>
+/// <item><description><see cref="OnEnable"/>: at once, right after creation and whenever the
+/// behaviour becomes enabled on an object active in the tree. An activation walks the subtree in
+/// pre-order: each object's behaviours in component order, each created then enabled, then its
+/// children in order.</description></item>
+/// <item><description><see cref="OnStart"/>: once, in the first-frame phase of the first frame
+/// that begins with the behaviour enabled, before its first fixed or per-frame hook.</description></item>
+/// <item><description><see cref="OnFixedUpdate"/>: in every fixed step of the frame, once the
+/// behaviour has started.</description></item>
+/// <item><description><see cref="OnTriggerStart"/>: in the trigger pass after each fixed step's
+/// hooks, once per new overlap, to every enabled behaviour of both objects in component
+/// order.</description></item>
+/// <item><description><see cref="OnUpdate"/>: once a frame, in the per-frame phase, once the
+/// behaviour has started; routines resume after it.</description></item>
+/// <item><description><see cref="OnDisable"/>: at once, when the behaviour stops being enabled
+/// on an active object (its flag, the object or an ancestor deactivated, destruction). A
+/// deactivation walks the subtree in pre-order like an activation. Routines of an object leaving
+/// the tree stop first; the actions given to <see cref="WhenDisabled"/> run right after the hook.</description></item>
+/// <item><description><see cref="OnDestroy"/>: once, for a behaviour that was created: at the end
+/// of the frame for <see cref="SceneObject.Destroy"/>, at once for
+/// <see cref="SceneObject.DestroyImmediate"/>. The subtree is deactivated first (disable hooks
+/// in pre-order), then each object's behaviours are destroyed before its children, the children
+/// from the last to the first.</description></item>
+/// </list>
+/// Start, fixed and per-frame hooks run by <see cref="ExecutionOrder"/>, then in the order the
+/// behaviours were first enabled, whatever the tree looks like.
+///
+/// What a hook may do in the middle of a walk:
+/// <list type="bullet">
+/// <item><description>In a phase walk (start, fixed, per-frame): a behaviour enabled during the
+/// walk waits for the phase's next walk; one disabled or destroyed at once during it is skipped;
+/// a changed execution order counts from the next walk. <see cref="SceneObject.Destroy"/> waits
+/// for the end of the frame, objects it marks from destroy hooks included.</description></item>
+/// <item><description>In an activation or deactivation walk: the walk re-reads the object's state
+/// before each behaviour and child, so a hook that deactivates (or reactivates) the object ends
+/// the walk of that object, the new cascade having put its subtree right; a component added
+/// during the walk joins in the object's current state; a child that a hook reparents or
+/// destroys does not make the walk skip its next sibling.</description></item>
+/// </list>
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private static readonly ConcurrentDictionary<Type, HookMask> HookCache = new();
@@ -20,6 +64,7 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private int executionOrder;
     private List<Routine>? routines;
+    private List<Action>? undoOnDisable;
 
     public bool Enabled
     {
@@ -115,6 +160,17 @@ public abstract class Behaviour : Component
         return handle;
     }
 
+    /// <summary>
+    /// Runs <paramref name="undo"/> once, right after this behaviour's next disable hook (or at
+    /// its destruction, if it is never enabled again): for subscriptions and the like that must
+    /// last only while it is enabled, so no disable hook has to repeat them by hand.
+    /// </summary>
+    public void WhenDisabled(Action undo)
+    {
+        ArgumentNullException.ThrowIfNull(undo);
+        (undoOnDisable ??= []).Add(undo);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this)
@@ -180,6 +236,7 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         IsDestroyed = false;
         routines = null;
+        undoOnDisable = null;
         Slots = new RegistrySlots();
         EnableSequence = 0;
     }
@@ -223,6 +280,7 @@ public abstract class Behaviour : Component
 
         IsDestroyed = true;
         StopAllRoutines();
+        RunUndoOnDisable();
         if (IsCreated)
         {
             Run(Hook.Destroy);
@@ -301,6 +359,30 @@ public abstract class Behaviour : Component
         IsActiveAndEnabled = false;
         World.Unregister(this);
         Run(Hook.Disable);
+        RunUndoOnDisable();
+    }
+
+    // By index until none is left: an undo may ask for another.
+    private void RunUndoOnDisable()
+    {
+        if (undoOnDisable == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < undoOnDisable.Count; i++)
+        {
+            try
+            {
+                undoOnDisable[i]();
+            }
+            catch (Exception e)
+            {
+                ReportFailure(nameof(WhenDisabled) + " action", e);
+            }
+        }
+
+        undoOnDisable.Clear();
     }
 
     // A switch rather than a delegate: enable and disable run on every pool round trip,

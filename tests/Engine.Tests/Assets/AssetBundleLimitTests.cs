@@ -24,7 +24,7 @@ public sealed class AssetBundleLimitTests : IDisposable
         { RawBundle.Patched(WithLevelTable(), "text/LevelConfig.json", InflatedSize, (64 << 20) + 1), "the entry 'text/LevelConfig.json' declares 67108865 bytes, more than the limit of 67108864 for one entry" },
         { FiveDeclaring60MB(), "the entries declare more than 268435456 bytes in all, the limit for one bundle (reached at 'e4')" },
         { RawBundle.Zip(RawBundle.Manifest(Level), ("text/LevelConfig.json", LevelTable), ("text/LevelConfig.json", [1])), "the archive holds the entry 'text/LevelConfig.json' twice" },
-        { RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 4097).Select(i => ("e" + i, Array.Empty<byte>()))]), "the archive holds 4098 entries, more than the limit of 4096" },
+        { RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 4097).Select(i => ("e" + i, Array.Empty<byte>()))]), "the archive holds more than 4096 entries, the limit" },
         { RawBundle.Zip(RawBundle.Manifest(Level, """{ "name": "Other", "type": "text", "entry": "text/LevelConfig.json" }"""), ("text/LevelConfig.json", LevelTable)), "manifest.json names the entry 'text/LevelConfig.json' for both 'LevelConfig' and 'Other'" },
         { RawBundle.Zip(RawBundle.Manifest(Level) + new string(' ', 5 << 20)), "the entry 'manifest.json' declares 5243006 bytes, more than the limit of 4194304" },
     };
@@ -57,6 +57,47 @@ public sealed class AssetBundleLimitTests : IDisposable
         Assert.Equal(["Asset bundle 'hostile', asset 'LevelConfig': " + problem], runner.Log.OfLevel(LogLevel.Error).Select(e => e.Message).ToList());
     }
 
+    /// <summary>Inputs the fuzz program found: each once took hundreds of megabytes or threw OutOfMemoryException.</summary>
+    [Theory]
+    [InlineData("template-declaring-551mb.bin")]
+    [InlineData("texture-declaring-64mb.bin")]
+    [InlineData("sound-declaring-2gb.bin")]
+    public void AFuzzedBundleIsRefusedOrLoadsEveryAssetAsEveryClassWithinItsMemory(string file)
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<TemplateHolder>();
+        var data = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Assets", "Fuzzed", file));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        LoadEverything(data);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 32L << 20);
+    }
+
+    [Fact]
+    public void AnArchiveOfTooManyEntriesIsRefusedBeforeTheZipReaderMakesThem()
+    {
+        var flood = RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 100_000).Select(i => ("e" + i, Array.Empty<byte>()))]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Throws<AssetBundleException>(() => AssetBundle.LoadFromMemory(flood, "flood"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1L << 20);
+    }
+
+    [Fact]
+    public void AnEntryDeclaringMoreThanItHoldsCostsWhatItHoldsBeforeItIsRefused()
+    {
+        using var runner = new HeadlessRunner();
+        var bundle = AssetBundle.LoadFromMemory(RawBundle.Patched(WithLevelTable(), "text/LevelConfig.json", InflatedSize, 60 << 20), "hostile");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Null(bundle.LoadAsset<TextAsset>("LevelConfig"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4L << 20);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "the entry 'text/LevelConfig.json' is corrupt: it inflates to " + LevelTable.Length + " bytes, the archive declares 62914560"));
+    }
+
     [Theory]
     [InlineData(64, null)]
     [InlineData(65, "the templates starting at 'T0' name each other more than 64 deep (the limit), at 'T64'")]
@@ -82,6 +123,19 @@ public sealed class AssetBundleLimitTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ARequiredTemplatePastTheLimitThrowsOneBundleErrorAndLogsNothing()
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Components.Register<TemplateHolder>();
+        var bundle = AssetBundle.LoadFromMemory(Chain(3000), "chain");
+
+        var error = Assert.Throws<AssetBundleException>(() => bundle.Require<SceneObject>("T0"));
+
+        Assert.Equal("Asset bundle 'chain': asset 'T0': the templates starting at 'T0' name each other more than 64 deep (the limit), at 'T64'", error.Message);
+        Assert.Empty(runner.Log.Entries);
+    }
+
     [Theory]
     [InlineData("directory", "is a directory, not a file")]
     [InlineData("fifo", "is empty or not a regular file (a pipe, a device or a socket)")]
@@ -98,6 +152,28 @@ public sealed class AssetBundleLimitTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(folder, true);
+
+    private static void LoadEverything(byte[] data)
+    {
+        AssetBundle bundle;
+        try
+        {
+            bundle = AssetBundle.LoadFromMemory(data, "fuzzed");
+        }
+        catch (AssetBundleException)
+        {
+            return;
+        }
+
+        Type[] classes = [typeof(Texture), typeof(SpriteAtlas), typeof(Sprite), typeof(Engine.Audio.AudioClip), typeof(TextAsset), typeof(SceneObject), typeof(Font)];
+        foreach (var name in bundle.AssetNames.ToList())
+        {
+            foreach (var type in classes)
+            {
+                bundle.LoadAsset(name, type);
+            }
+        }
+    }
 
     private static byte[] WithLevelTable() => RawBundle.Zip(RawBundle.Manifest(Level), ("text/LevelConfig.json", LevelTable));
 

@@ -299,6 +299,28 @@ public sealed class LifecycleTests : IDisposable
         return child;
     }
 
+    [Fact]
+    public void ActionsForTheNextDisableRunOnceAfterTheDisableHookAndAtDestructionIfNeverDisabled()
+    {
+        var parent = new SceneObject("p");
+        var recorder = Add(Child(parent, "c"));
+        recorder.WhenDisabled(() => journal.Add("undo1"));
+        recorder.WhenDisabled(() => throw new InvalidOperationException("undo failed"));
+        recorder.WhenDisabled(() => journal.Add("undo2"));
+        journal.Clear();
+
+        parent.SetActive(false);
+        parent.SetActive(true);
+        recorder.Enabled = false;
+        Assert.Equal(["c:Disable", "undo1", "undo2", "c:Enable", "c:Disable"], journal);
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Exception in HookRecorder.WhenDisabled action on 'p/c'"));
+
+        journal.Clear();
+        recorder.WhenDisabled(() => journal.Add("undo3"));
+        SceneObject.DestroyImmediate(parent);
+        Assert.Equal(["undo3", "c:Destroy"], journal);
+    }
+
     private HookRecorder Add(SceneObject obj)
     {
         return obj.AddComponent<HookRecorder>();

@@ -145,6 +145,47 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Throws<ArgumentException>(() => other.World.Clone(template, child.Rect));
     }
 
+    [Fact]
+    public void ACloneCopiesArraysListsAndDictionariesItemByItemAndSharesNoneWithItsTemplate()
+    {
+        var template = SceneObject.CreateDetached("Monster");
+        var hint = template.CreateChild("Hint");
+        var outside = SceneObject.CreateDetached("Outside");
+        var polygon = template.AddComponent<PolygonTrigger>();
+        polygon.SetPath(0, [new(0, 0), new(10, 0), new(0, 10)]);
+        var holder = template.AddComponent<Containers>();
+        holder.Marks = [hint, outside];
+        holder.ByName = new(StringComparer.OrdinalIgnoreCase) { ["hint"] = [hint] };
+        holder.Alias = holder.Marks;
+
+        var clone = SceneObject.Clone(template);
+        var clonedHint = clone.Find("Hint");
+        var copy = clone.GetComponent<Containers>()!;
+        var clonedPath = clone.GetComponent<PolygonTrigger>()!.GetPath(0);
+        clonedPath[0] = new(5, 5);
+
+        Assert.Equal(new(0, 0), polygon.GetPath(0)[0]);
+        Assert.NotSame(holder.Marks, copy.Marks);
+        Assert.Equal([clonedHint, outside], copy.Marks);
+        Assert.Same(copy.Marks, copy.Alias);
+        Assert.NotSame(holder.ByName, copy.ByName);
+        Assert.NotSame(holder.ByName["hint"], copy.ByName!["HINT"]);
+        Assert.Same(clonedHint, copy.ByName["hint"][0]);
+    }
+
+    [Fact]
+    public void CloningRefusesACollectionItCannotCopyAndNamesTheField()
+    {
+        var template = SceneObject.CreateDetached("Monster");
+        template.AddComponent<Containers>().Waiting = new Queue<int>([1]);
+
+        var error = Assert.Throws<InvalidOperationException>(() => SceneObject.Clone(template));
+
+        Assert.Contains("Containers.Waiting", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Queue", error.Message, StringComparison.Ordinal);
+        Assert.Empty(runner.World.Roots);
+    }
+
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
@@ -179,6 +220,14 @@ public sealed class SceneObjectTests : IDisposable
         protected override void OnStart() => Starts++;
 
         protected override void OnUpdate() => Updates++;
+    }
+
+    private sealed class Containers : Behaviour
+    {
+        public SceneObject?[] Marks = [];
+        public SceneObject?[] Alias = [];
+        public Dictionary<string, List<SceneObject?>>? ByName;
+        public Queue<int>? Waiting;
     }
 
     private sealed class Derived : Holder

@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Scene;
 using MonsterSwipe.Tests.Support;
 
 namespace MonsterSwipe.Tests.Frame;
@@ -64,7 +65,48 @@ public sealed class EventManagerTests : IDisposable
         Assert.Empty(game.Log.OfLevel(LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_listening_behaviour_hears_events_only_while_it_is_enabled_and_once_after_each_enable()
+    {
+        var listener = new SceneObject("listener").AddComponent<Listener>();
+        App.EventMgr.TriggerEvent("UpdateUI", []);
+
+        listener.SceneObject.SetActive(false);
+        App.EventMgr.TriggerEvent("UpdateUI", []);
+        Assert.False(App.EventMgr.HasListeners("UpdateUI"));
+
+        listener.SceneObject.SetActive(true);
+        listener.Enabled = false;
+        listener.Enabled = true;
+        App.EventMgr.TriggerEvent("UpdateUI", []);
+
+        Assert.Equal(2, listener.Heard);
+    }
+
+    [Fact]
+    public void A_listening_behaviour_destroyed_after_the_bus_leaves_it_alone_and_makes_no_new_bus()
+    {
+        var listener = new SceneObject("listener").AddComponent<Listener>();
+        var bus = App.EventMgr;
+        SceneObject.DestroyImmediate(bus.SceneObject);
+
+        SceneObject.DestroyImmediate(listener.SceneObject);
+
+        Assert.False(bus.HasListeners("UpdateUI"));
+        Assert.DoesNotContain(game.World.Roots, r => r.Name == nameof(EventManager));
+        Assert.Empty(game.Log.OfLevel(LogLevel.Error));
+    }
+
     public void Dispose() => game.Dispose();
+
+    private sealed class Listener : Behaviour
+    {
+        public int Heard { get; private set; }
+
+        protected override void OnEnable() => App.EventMgr.Listen(this, "UpdateUI", OnEventUpdateUIHanel);
+
+        private void OnEventUpdateUIHanel(object[] args) => Heard++;
+    }
 
     // Subscribers make a fresh delegate for the same method each time; equality by target and method must match them.
     private sealed class Counter(Action onCall)

@@ -126,18 +126,56 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.True(world.Runner.Log.Contains(LogLevel.Warning, "无法找到对象池，无法返回对象：SkillPrefab"));
     }
 
-    [Fact]
-    public void A_pool_keeps_at_most_fifty_idle_objects_and_destroys_what_comes_back_beyond()
+    /// <summary>
+    /// The idle cap is the most that were out at once, and never below fifty: objects made
+    /// outside the pool and given back to it beyond the cap are destroyed.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 1, 60)]
+    [InlineData(10, 45, 50)]
+    [InlineData(50, 1, 50)]
+    public void A_pool_keeps_as_many_idle_objects_as_were_out_at_once_and_destroys_what_comes_back_beyond(int outAtOnce, int madeOutside, int idle)
     {
         Pool.Initialize(world.BulletPrefab, 0);
-        var objects = Enumerable.Range(0, ObjectPool.maxPoolSize + 1).Select(_ => Pool.GetObject(world.BulletPrefab)!).ToList();
+        var taken = Enumerable.Range(0, outAtOnce).Select(_ => Pool.GetObject(world.BulletPrefab)!).ToList();
+        var outside = Enumerable.Range(0, madeOutside).Select(_ => SceneObject.Clone(world.BulletPrefab)).ToList();
 
-        objects.ForEach(Pool.ReturnObject);
+        taken.ForEach(Pool.ReturnObject);
+        outside.ForEach(Pool.ReturnObject);
         world.Runner.Step();
 
-        Assert.Equal(ObjectPool.maxPoolSize, Pool.SceneObject.ChildCount);
-        Assert.True(objects[^1].IsDestroyed);
-        Assert.All(objects.Take(ObjectPool.maxPoolSize), o => Assert.False(o.IsDestroyed));
+        Assert.Equal(idle, Pool.SceneObject.ChildCount);
+        Assert.All(taken, o => Assert.False(o.IsDestroyed));
+        Assert.Equal(outAtOnce + madeOutside - idle, outside.Count(o => o.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_steady_stream_larger_than_fifty_is_served_without_cloning_again()
+    {
+        // A template with no behaviour of its own, so only the test takes objects out and gives them back.
+        var shard = PlayWorld.Template("Shard", "Untagged", new Vector2(4, 4));
+        Pool.Initialize(shard, 0);
+        var flying = new Queue<SceneObject>(Enumerable.Range(0, 200).Select(_ => Pool.GetObject(shard)!));
+        var seen = new HashSet<SceneObject>(flying, ReferenceEqualityComparer.Instance);
+
+        // A hundred leave and a hundred more go out in each round, as bullets do in a frame under load.
+        for (var round = 0; round < 10; round++)
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                Pool.ReturnObject(flying.Dequeue());
+            }
+
+            for (var i = 0; i < 100; i++)
+            {
+                flying.Enqueue(Pool.GetObject(shard)!);
+            }
+
+            world.Runner.Step();
+        }
+
+        Assert.All(flying, o => Assert.True(seen.Contains(o), "a bullet was cloned again"));
+        Assert.All(seen, o => Assert.False(o.IsDestroyed));
     }
 
     [Fact]

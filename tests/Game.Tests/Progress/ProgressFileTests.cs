@@ -91,6 +91,106 @@ public sealed class ProgressFileTests : IDisposable
         Assert.NotEqual(text, File.ReadAllText(FilePath));
     }
 
+    [Theory]
+    [InlineData("{\"dataVersion\":", "corrupt")]
+    [InlineData("{\"dataVersion\":2,\"future\":[1,2]}", "v2")]
+    public void After_a_file_is_set_aside_two_later_saves_both_land(string text, string reason)
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        File.WriteAllText(FilePath, text);
+        var loaded = Progress.LoadProgress();
+
+        loaded.currentLevel = 1;
+        loaded.currentScore = 30;
+        Progress.SaveProgress(loaded);
+        var first = Progress.LoadProgress();
+        first.currentLevel = 2;
+        first.currentScore = 45;
+        Progress.SaveProgress(first);
+
+        var last = Progress.LoadProgress();
+        Assert.Equal((2, 45f), (last.highestLevel, last.highestScore));
+        Assert.Equal(new Dictionary<int, float> { [1] = 30, [2] = 45 }, last.levelScores);
+        Assert.Single(Directory.GetFiles(game.DataDirectory, "playerProgress.json." + reason + "-*"));
+        Assert.DoesNotContain(game.Log.OfLevel(LogLevel.Error), e => e.Message.StartsWith("Error saving", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_overwritten()
+    {
+        // A path so long that the file fits under the system's limit but its name aside does not:
+        // the move fails as a read-only file system's would, which root cannot be denied otherwise.
+        var directory = LongDirectory(game.Root, 4095 - "/playerProgress.json".Length - 5);
+        using var runner = new Engine.Core.HeadlessRunner(paths: new Engine.Storage.DataPaths(directory, game.StreamingAssets));
+        var path = Path.Join(directory, "playerProgress.json");
+        File.WriteAllText(path, "{\"dataVersion\":");
+
+        var loaded = Progress.LoadProgress();
+        loaded.currentLevel = 4;
+        Progress.SaveProgress(loaded);
+        Progress.SaveProgress(loaded);
+
+        Assert.Equal("{\"dataVersion\":", File.ReadAllText(path));
+        Assert.True(runner.Log.Contains(LogLevel.Error, "Could not move the unreadable progress file aside"));
+        Assert.Equal(2, runner.Log.Count(LogLevel.Error, "Error saving progress: " + path + " could not be kept aside, so it is left as it is."));
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("an empty file")]
+    [InlineData("a file over the limit")]
+    public void A_progress_file_that_is_not_a_plain_record_is_refused_unopened_and_set_aside(string what)
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        switch (what)
+        {
+            case "a pipe":
+                // Opening a pipe to read waits for a writer: start-up would hang.
+                System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case "an empty file":
+                File.WriteAllText(FilePath, "");
+                break;
+            default:
+                File.WriteAllText(FilePath, "{\"dataVersion\":1,\"pad\":\"" + new string('x', (int)GameProgressManager.MaxFileBytes) + "\"}");
+                break;
+        }
+
+        var loaded = Progress.LoadProgress();
+        Progress.SaveProgress(loaded);
+
+        Assert.Equal(0, loaded.highestLevel);
+        Assert.True(game.Log.Contains(LogLevel.Error, "Error loading progress: " + FilePath));
+        Assert.Single(Directory.GetFileSystemEntries(game.DataDirectory, "playerProgress.json.corrupt-*"));
+        Assert.Equal(1, JsonRecord(FilePath).dataVersion);
+    }
+
+    [Theory]
+    [InlineData("\"highestScore\":\"NaN\"")]
+    [InlineData("\"highestScore\":\"Infinity\"")]
+    [InlineData("\"currentScore\":\"-Infinity\",\"currentTime\":\"NaN\",\"historyTime\":\"Infinity\"")]
+    [InlineData("\"levelScores\":[{\"level\":1,\"score\":\"NaN\"},{\"level\":2,\"score\":12}]")]
+    [InlineData("\"levelScores\":[{\"level\":1,\"score\":\"Infinity\"},{\"level\":2,\"score\":12}]")]
+    public void A_number_that_is_not_finite_reads_as_absent_so_the_next_win_is_recorded(string fields)
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        File.WriteAllText(FilePath, "{\"dataVersion\":1,\"highestLevel\":2," + fields + "}");
+
+        var loaded = Progress.LoadProgress();
+        Assert.All([loaded.highestScore, loaded.currentScore, loaded.currentTime, loaded.historyTime, .. loaded.levelScores.Values], value => Assert.True(float.IsFinite(value)));
+        loaded.currentLevel = 1;
+        loaded.currentScore = 30;
+        Progress.SaveProgress(loaded);
+
+        var won = Progress.LoadProgress();
+        Assert.Equal(30f, won.highestScore);
+        Assert.Equal(30f, won.levelScores[1]);
+    }
+
     [Fact]
     public void A_save_replaces_the_old_file_and_leaves_no_temporary_file()
     {
@@ -126,4 +226,19 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    private static PlayerProgressFile JsonRecord(string path) => Engine.Serialization.JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
+
+    // Directories of at most 200 characters a name, below root, until the path is exactly length long.
+    private static string LongDirectory(string root, int length)
+    {
+        var path = root;
+        while (path.Length < length)
+        {
+            path = Path.Join(path, new string('d', Math.Clamp(length - path.Length - 1, 1, 200)));
+        }
+
+        Directory.CreateDirectory(path);
+        return path;
+    }
 }

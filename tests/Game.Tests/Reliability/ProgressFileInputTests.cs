@@ -14,7 +14,8 @@ public sealed class ProgressFileInputTests : IDisposable
 
     public static TheoryData<byte[], string, string> BadFiles => new()
     {
-        { [], "corrupt", "the text is empty" },
+        // A file of no bytes cannot be told from a pipe or a device before it is opened, so it is not opened.
+        { [], "corrupt", "is empty or not a regular file" },
         { Encoding.UTF8.GetBytes(" \r\n"), "corrupt", "the text is empty" },
         { Encoding.UTF8.GetBytes(Full[..(Full.Length / 2)]), "corrupt", "the text is not valid JSON" },
         { Encoding.UTF8.GetBytes(Full[..^1]), "corrupt", "the text is not valid JSON" },

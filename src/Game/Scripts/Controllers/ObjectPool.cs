@@ -6,14 +6,15 @@ namespace MonsterSwipe;
 
 /// <summary>
 /// Idle clones of templates, queued by template name, kept as inactive children of the pool's
-/// own object. A pool keeps at most <see cref="maxPoolSize"/> idle objects per template: a
-/// return beyond that destroys the object, so a burst of objects does not stay in memory.
+/// own object. A pool keeps as many idle objects per template as were out at once at the most,
+/// and at least <see cref="maxPoolSize"/>: a return beyond that destroys the object. So a level's
+/// objects are cloned once, up to its busiest moment, and then reused.
 /// </summary>
 public sealed class ObjectPool : Singleton<ObjectPool>
 {
     public const int maxPoolSize = 50;
 
-    private readonly Dictionary<string, Queue<SceneObject>> poolDictionary = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TemplatePool> poolDictionary = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Gives an object back to the pool; once its template's pool is gone (cleared with the play
@@ -48,19 +49,19 @@ public sealed class ObjectPool : Singleton<ObjectPool>
             return;
         }
 
-        var queue = new Queue<SceneObject>();
-        poolDictionary.Add(prefab.Name, queue);
+        var pool = new TemplatePool();
+        poolDictionary.Add(prefab.Name, pool);
         var count = Math.Min(initialSize, maxPoolSize);
         for (var i = 0; i < count; i++)
         {
             var obj = CloneOf(prefab);
             obj.SetActive(false);
-            queue.Enqueue(obj);
+            pool.Idle.Enqueue(obj);
         }
     }
 
     /// <summary>The idle objects of each template's pool, by template name: read-only, for run statistics.</summary>
-    public IEnumerable<KeyValuePair<string, int>> IdleCounts => poolDictionary.Select(pool => KeyValuePair.Create(pool.Key, pool.Value.Count));
+    public IEnumerable<KeyValuePair<string, int>> IdleCounts => poolDictionary.Select(pool => KeyValuePair.Create(pool.Key, pool.Value.Idle.Count));
 
     public bool IsInitialized(SceneObject? prefab) => prefab != null && poolDictionary.ContainsKey(prefab.Name);
 
@@ -75,13 +76,14 @@ public sealed class ObjectPool : Singleton<ObjectPool>
             return null;
         }
 
-        if (!poolDictionary.TryGetValue(prefab.Name, out var queue))
+        if (!poolDictionary.TryGetValue(prefab.Name, out var pool))
         {
             Log.Warning("对象池已满或未找到对应预制体: " + prefab.Name);
             return null;
         }
 
-        while (queue.TryDequeue(out var obj))
+        pool.TookOut();
+        while (pool.Idle.TryDequeue(out var obj))
         {
             if (!obj.IsDestroyed)
             {
@@ -95,8 +97,8 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
     /// <summary>
     /// Deactivates the object, moves it under the pool with a clean transform and queues it
-    /// under its name without "(Clone)". Without a pool for that name, or with the pool full,
-    /// the object is destroyed.
+    /// under its name without "(Clone)". Without a pool for that name, or with as many idle as
+    /// were ever out at once (at least <see cref="maxPoolSize"/>), the object is destroyed.
     /// </summary>
     public void ReturnObject(SceneObject? obj)
     {
@@ -112,20 +114,21 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         obj.Rect.LocalRotation = 0f;
 
         var key = KeyOf(obj);
-        if (!poolDictionary.TryGetValue(key, out var queue))
+        if (!poolDictionary.TryGetValue(key, out var pool))
         {
             Log.Warning("无法找到对象池，无法返回对象：" + key);
             SceneObject.Destroy(obj);
             return;
         }
 
-        if (queue.Count >= maxPoolSize)
+        pool.GaveBack();
+        if (pool.Idle.Count >= pool.IdleCap)
         {
             SceneObject.Destroy(obj);
             return;
         }
 
-        queue.Enqueue(obj);
+        pool.Idle.Enqueue(obj);
     }
 
     /// <summary>Destroys every idle object at the end of the frame and forgets all pools; objects that are out are not touched.</summary>
@@ -156,9 +159,9 @@ public sealed class ObjectPool : Singleton<ObjectPool>
 
     private void Clear(bool immediate)
     {
-        foreach (var queue in poolDictionary.Values)
+        foreach (var pool in poolDictionary.Values)
         {
-            while (queue.TryDequeue(out var obj))
+            while (pool.Idle.TryDequeue(out var obj))
             {
                 if (immediate)
                 {

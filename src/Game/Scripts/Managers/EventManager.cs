@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Scene;
 
 namespace MonsterSwipe;
 
@@ -16,6 +17,17 @@ public sealed class EventManager : Singleton<EventManager>
         eventDictionary[eventName] = eventDictionary.TryGetValue(eventName, out var existing)
             ? existing + listener
             : listener;
+    }
+
+    /// <summary>
+    /// Subscribes <paramref name="listener"/> to <paramref name="eventName"/> for as long as
+    /// <paramref name="owner"/> stays enabled: the subscription is removed from this bus when the
+    /// owner is next disabled, destroyed included. Behaviours call it from their enable hook.
+    /// </summary>
+    public void Listen(Behaviour owner, string eventName, EventHandler listener)
+    {
+        AddListener(eventName, listener);
+        owner.WhenDisabled(() => RemoveListener(eventName, listener));
     }
 
     /// <summary>Removes the last subscription equal to <paramref name="listener"/>; unknown names and listeners are ignored.</summary>

@@ -24,7 +24,7 @@ public sealed class FirstScene : Behaviour
     private const int DigitPoolSize = 10;
     private const int DigitSpriteCount = 10;
     private const float MusicVolume = 0.3f;
-    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "hint", "skill", "shoot", "click"];
+    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "eff2", "hint", "skill", "shoot", "click"];
     private static readonly string[] EventNames = ["LoadPanel", "StartGame", "OverGame", "UpdateUI", "TutorialCompleted"];
 
     public SceneObject? layerTop;
@@ -49,7 +49,7 @@ public sealed class FirstScene : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        switch (World.Current?.Ui.SelectedObject?.Name)
+        switch (World.Ui.SelectedObject?.Name)
         {
             case "btn_stop":
                 OpenPauseMenu();
@@ -85,17 +85,11 @@ public sealed class FirstScene : Behaviour
         var bus = App.EventMgr;
         for (var i = 0; i < EventNames.Length; i++)
         {
-            bus.AddListener(EventNames[i], Handler(i));
+            bus.Listen(this, EventNames[i], Handler(i));
         }
     }
 
-    protected override void OnDisable()
-    {
-        Unsubscribe();
-        StopAllRoutines();
-    }
-
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDisable() => StopAllRoutines();
 
     protected override void OnStart()
     {
@@ -131,19 +125,6 @@ public sealed class FirstScene : Behaviour
         }
     }
 
-    private void Unsubscribe()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-
-        for (var i = 0; i < EventNames.Length; i++)
-        {
-            App.EventMgr.RemoveListener(EventNames[i], Handler(i));
-        }
-    }
-
     private EventHandler Handler(int index) => index switch
     {
         0 => OnEventLoadHandler,
@@ -157,6 +138,8 @@ public sealed class FirstScene : Behaviour
     {
         if (bundle == null)
         {
+            // The bundle manager has logged why; without the UI there is no game to play.
+            World.Fail("Cannot start the game: the UI bundle " + ResPath.BundleURL + " could not be loaded.");
             return;
         }
 

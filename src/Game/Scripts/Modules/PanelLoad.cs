@@ -89,15 +89,7 @@ public sealed class PanelLoad : Behaviour
         progress = GameProgressManager.Instance.LoadProgress();
         var levels = App.levelMgr;
         ShowRecords(levels.currentLevel, levels.currentScore, levels.targetScore);
-        App.EventMgr.AddListener("UpdateUI", OnEventUpdateUIHanel);
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance)
-        {
-            App.EventMgr.RemoveListener("UpdateUI", OnEventUpdateUIHanel);
-        }
+        App.EventMgr.Listen(this, "UpdateUI", OnEventUpdateUIHanel);
     }
 
     // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.

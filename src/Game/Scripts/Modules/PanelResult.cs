@@ -96,7 +96,7 @@ public sealed class PanelResult : Behaviour
         var game = App.GameMgr;
         var levels = App.levelMgr;
         game.isReward = false;
-        App.EventMgr.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
+        App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
         game.DisplayProgress(digitContainerCur, numberListCur, levels.currentScore);
 
         // The tip that says so lasts a moment and an interstitial advert may hide it; the title stays.
@@ -107,14 +107,6 @@ public sealed class PanelResult : Behaviour
         SetText(recordText, RecordText(levels.targetScore, best));
         againLevel = level;
         ShowButtons(game.isWin, level, levels.currentScore);
-    }
-
-    protected override void OnDisable()
-    {
-        if (EventManager.HasInstance)
-        {
-            App.EventMgr.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
-        }
     }
 
     private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);

@@ -37,35 +37,14 @@ public sealed class GameController : Behaviour
     protected override void OnEnable()
     {
         var events = App.EventMgr;
-        events.AddListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.AddListener("StartGame", OnEventStartGameHanel);
-        events.AddListener("OverGame", OnEventOverGameHanel);
-        events.AddListener("ResetGame", OnEventResetGameHanel);
-        events.AddListener("OnRewardAds", OnEventOnRewardAdsHanel);
+        events.Listen(this, "LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.Listen(this, "StartGame", OnEventStartGameHanel);
+        events.Listen(this, "OverGame", OnEventOverGameHanel);
+        events.Listen(this, "ResetGame", OnEventResetGameHanel);
+        events.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        ObjectPool.ReleaseRegistered();
-    }
-
-    private void Unsubscribe()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-
-        var events = EventManager.Instance;
-        events.RemoveListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.RemoveListener("StartGame", OnEventStartGameHanel);
-        events.RemoveListener("OverGame", OnEventOverGameHanel);
-        events.RemoveListener("ResetGame", OnEventResetGameHanel);
-        events.RemoveListener("OnRewardAds", OnEventOnRewardAdsHanel);
-    }
+    protected override void OnDestroy() => ObjectPool.ReleaseRegistered();
 
     private void OnEventLoadAssetFinishHanel(object[] args)
     {

@@ -51,7 +51,7 @@ public sealed class MonsterController : Behaviour
     [ThreadStatic]
     private static List<TriggerShape>? crowdShapes;
     [ThreadStatic]
-    private static List<MonsterController>? crowdNear;
+    private static List<(int Index, MonsterController Monster)>? crowdNear;
 
     private TriggerShape? shape;
 
@@ -243,46 +243,52 @@ public sealed class MonsterController : Behaviour
     /// Pushes this monster half the overlap away from every other one closer than 0.3 of its
     /// height, in the order of the registry, each comparison from where the earlier pushes left
     /// it. Only neighbours can be that close, so a trigger query around it gives those; should
-    /// the pushes carry this monster beyond half its threshold from where it began, monsters
-    /// outside the neighbourhood could come within reach, and the pass goes on over every
-    /// monster after the last one compared.
+    /// the pushes carry this monster beyond half its threshold from where the query was made,
+    /// monsters outside that neighbourhood could come within reach, so the pass asks again
+    /// around where it now is and goes on with the monsters after the last one compared.
     /// </summary>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
-        var start = monsterRect.AnchoredPosition;
-        var position = start;
-        var next = 0;
+        var position = monsterRect.AnchoredPosition;
         var near = crowdNear ??= [];
-        if (TryFindNear(threshold, others, near))
+        var compared = -1;
+        while (compared < others.Count - 1)
         {
-            next = others.Count;
-            foreach (var other in near)
+            if (!TryFindNear(threshold, others, compared, near))
+            {
+                for (var i = compared + 1; i < others.Count; i++)
+                {
+                    position = KeptApartFrom(others[i], position, threshold);
+                }
+
+                return;
+            }
+
+            var from = position;
+            compared = others.Count - 1;
+            foreach (var (index, other) in near)
             {
                 position = KeptApartFrom(other, position, threshold);
-                if (Vector2.Distance(position, start) > threshold * 0.5f)
+                if (Vector2.Distance(position, from) > threshold * 0.5f)
                 {
-                    next = others.IndexOf(other) + 1;
+                    compared = index;
                     break;
                 }
             }
         }
-
-        for (var i = next; i < others.Count; i++)
-        {
-            position = KeptApartFrom(others[i], position, threshold);
-        }
     }
 
     /// <summary>
-    /// The live monsters whose shapes on this monster's trigger layer reach within one and a half
-    /// thresholds of where it stands, in the order of the registry. The query is in canvas
-    /// space, so its radius takes the largest scale of the monster area; a monster is found by
-    /// its shape, which holds its pivot in the game's templates. False when this monster has no
-    /// enabled shape to name the layer, so the caller must look at every monster.
+    /// The live monsters after registry place <paramref name="after"/> whose shapes on this
+    /// monster's trigger layer reach within one and a half thresholds of where it stands, with
+    /// their places, in the order of the registry. The query is in canvas space, so its radius
+    /// takes the largest scale of the monster area; a monster is found by its shape, which holds
+    /// its pivot in the game's templates. False when this monster has no enabled shape to name
+    /// the layer, so the caller must look at every monster.
     /// </summary>
-    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, List<MonsterController> near)
+    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<(int Index, MonsterController Monster)> near)
     {
         near.Clear();
         if (shape is not { IsActiveAndEnabled: true } || monsterRect.Parent is not { } area)
@@ -297,32 +303,28 @@ public sealed class MonsterController : Behaviour
         SceneObject.World!.Triggers.OverlapCircle(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) >= 0 && !near.Contains(monster))
+            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) is var index && index > after)
             {
-                near.Add(monster);
+                Insert(near, index, monster);
             }
         }
 
-        SortByRegistryOrder(near, others);
         return true;
     }
 
-    // Insertion sort: a neighbourhood holds a handful of monsters, and the library's sorts make a
-    // delegate of the comparer on every call.
-    private static void SortByRegistryOrder(List<MonsterController> list, BehaviourSet<MonsterController> registry)
+    // Keeps the list in the order of the registry as it grows; a monster with two shapes comes
+    // once. A neighbourhood holds a handful of monsters, so an insertion is cheap.
+    private static void Insert(List<(int Index, MonsterController Monster)> near, int index, MonsterController monster)
     {
-        for (var i = 1; i < list.Count; i++)
+        var at = near.Count;
+        while (at > 0 && near[at - 1].Index > index)
         {
-            var monster = list[i];
-            var index = registry.IndexOf(monster);
-            var j = i - 1;
-            while (j >= 0 && registry.IndexOf(list[j]) > index)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
+            at--;
+        }
 
-            list[j + 1] = monster;
+        if (at == 0 || near[at - 1].Index != index)
+        {
+            near.Insert(at, (index, monster));
         }
     }
 

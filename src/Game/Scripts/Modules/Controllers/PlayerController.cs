@@ -74,20 +74,14 @@ public sealed class PlayerController : Behaviour
     protected override void OnEnable()
     {
         var events = App.EventMgr;
-        events.AddListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.AddListener("StartGame", OnEventStartGameHanel);
-        events.AddListener("OverGame", OnEventOverGameHanel);
-        events.AddListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
+        events.Listen(this, "LoadAssetFinish", OnEventLoadAssetFinishHanel);
+        events.Listen(this, "StartGame", OnEventStartGameHanel);
+        events.Listen(this, "OverGame", OnEventOverGameHanel);
+        events.Listen(this, "UpdateActiveUI", OnEventUpdateActiveUIHanel);
         GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
     }
 
-    protected override void OnDisable() => Unsubscribe();
-
-    protected override void OnDestroy()
-    {
-        Unsubscribe();
-        ObjectPool.ReleaseRegistered();
-    }
+    protected override void OnDestroy() => ObjectPool.ReleaseRegistered();
 
     protected override void OnUpdate()
     {
@@ -107,20 +101,6 @@ public sealed class PlayerController : Behaviour
     }
 
     private static float Limit(float value, float min, float max) => value < min ? min : value > max ? max : value;
-
-    private void Unsubscribe()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-
-        var events = EventManager.Instance;
-        events.RemoveListener("LoadAssetFinish", OnEventLoadAssetFinishHanel);
-        events.RemoveListener("StartGame", OnEventStartGameHanel);
-        events.RemoveListener("OverGame", OnEventOverGameHanel);
-        events.RemoveListener("UpdateActiveUI", OnEventUpdateActiveUIHanel);
-    }
 
     // The number beside the bar; written only when the life changes, so play allocates nothing for it.
     private void ShowLifeNumber(GameManager game)

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace MonsterSwipe;
 
@@ -14,13 +15,16 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 {
     public const string FileName = "playerProgress.json";
 
+    /// <summary>The largest progress file read: the record is a few hundred bytes, so anything near this is not one.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     // Set when a file that must not be overwritten could not be moved aside.
     private bool fileMustStay;
 
     // A data directory that cannot be written fails every save; the player hears of it once.
     private bool saveFailureReported;
 
-    public string FilePath => Path.Join(World.Current!.Paths.PersistentDataPath, FileName);
+    public string FilePath => Path.Join(World.Paths.PersistentDataPath, FileName);
 
     public void SaveProgress(PlayerProgress? progress)
     {
@@ -69,7 +73,8 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         PlayerProgressFile record;
         try
         {
-            record = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
+            // Only a plain file is opened: a pipe would hang start-up and a device never end.
+            record = JsonRecord.Deserialize<PlayerProgressFile>(RegularFile.ReadAllText(path, MaxFileBytes));
         }
         catch (Exception e)
         {

@@ -61,9 +61,23 @@ public sealed class LevelManager : Singleton<LevelManager>
         HideLoadingScreen();
         if (!game.isTutorialCompleted)
         {
-            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
             game.Hold(PauseHold.Tutorial);
+            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop, onShown: OnTutorialShown);
         }
+    }
+
+    // Nothing would ever close a tutorial that could not be shown, so the level would stand
+    // still for good. Play goes on without it; it is not saved as read, so the next start offers it again.
+    private static void OnTutorialShown(SceneObject? tutorial)
+    {
+        if (tutorial != null)
+        {
+            return;
+        }
+
+        Log.Error("The tutorial could not be shown; the level runs without it.");
+        App.GameMgr.isTutorialCompleted = true;
+        App.GameMgr.Release(PauseHold.Tutorial);
     }
 
     public void AddScore(float addScore)

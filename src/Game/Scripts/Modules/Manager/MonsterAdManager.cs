@@ -13,10 +13,10 @@ public sealed class MonsterAdManager : Singleton<MonsterAdManager>
     public void OnShowInterstitialAd()
     {
         Log.Info("OnShowInterstitialAd");
-        World.Current?.Host.CallStatic(HostClass, "ShowInterstitialAds");
+        World.Host.CallStatic(HostClass, "ShowInterstitialAds");
     }
 
-    public void OnShowRewardedVideoAd() => World.Current?.Host.CallStatic(HostClass, "ShowRewardVideoAds");
+    public void OnShowRewardedVideoAd() => World.Host.CallStatic(HostClass, "ShowRewardVideoAds");
 
     [HostCallable]
     public void OnRewardAdsCompleted()

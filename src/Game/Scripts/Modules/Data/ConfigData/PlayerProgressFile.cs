@@ -4,6 +4,8 @@ namespace MonsterSwipe;
 /// The progress file's form of <see cref="PlayerProgress"/>: plain fields and lists of pairs, so the
 /// record serializer writes every value, the maps included. A file that holds only the version
 /// reads back as a new record; one without the level to resume at resumes at the first level.
+/// A number that is not finite (NaN or an infinity, which the file can spell) reads as absent:
+/// it would win every comparison of best scores after it, or lose them all, for good.
 /// </summary>
 [Serializable]
 public sealed class PlayerProgressFile
@@ -41,17 +43,17 @@ public sealed class PlayerProgressFile
         {
             dataVersion = dataVersion,
             highestLevel = highestLevel,
-            highestScore = highestScore,
+            highestScore = Finite(highestScore),
             currentLevel = currentLevel,
-            currentScore = currentScore,
-            currentTime = currentTime,
-            historyTime = historyTime,
+            currentScore = Finite(currentScore),
+            currentTime = Finite(currentTime),
+            historyTime = Finite(historyTime),
             resumeLevel = resumeLevel,
             tutorialCompleted = tutorialCompleted,
         };
         foreach (var entry in levelScores ?? [])
         {
-            if (entry != null)
+            if (entry != null && float.IsFinite(entry.score))
             {
                 progress.levelScores[entry.level] = entry.score;
             }
@@ -67,4 +69,6 @@ public sealed class PlayerProgressFile
 
         return progress;
     }
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 }

@@ -1,0 +1,48 @@
+using StbImageSharp;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// A texture's pixels, decoded from its PNG and premultiplied by alpha as the sprite batch
+/// blends them, ready to upload. Decoding needs no graphics device, so it can run on any thread.
+/// </summary>
+public sealed class DecodedImage
+{
+    private DecodedImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Four bytes a pixel, rows from the top.</summary>
+    public byte[] Rgba { get; }
+
+    /// <summary>Decodes a PNG; a damaged one throws (the decoder's own exception types).</summary>
+    public static DecodedImage Decode(byte[] png)
+    {
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+        Premultiply(image.Data);
+        return new DecodedImage(image.Width, image.Height, image.Data);
+    }
+
+    private static void Premultiply(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            var alpha = rgba[i + 3];
+            if (alpha == 255)
+            {
+                continue;
+            }
+
+            rgba[i] = (byte)((rgba[i] * alpha + 127) / 255);
+            rgba[i + 1] = (byte)((rgba[i + 1] * alpha + 127) / 255);
+            rgba[i + 2] = (byte)((rgba[i + 2] * alpha + 127) / 255);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.IO.Compression;
+using Engine.Ui;
+using EngineTexture = Engine.Assets.Texture;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Decodes textures on worker threads before they are first drawn, so a start-up can decode
+/// the atlas while the window opens and the scene loads instead of in its first frame. A decode
+/// is matched to a texture by its PNG bytes, so it can start from the bundle file before the
+/// bundle's assets exist; the renderer takes a matching decode when there is one and decodes on
+/// the spot otherwise. Either way each texture is decoded once.
+/// </summary>
+public sealed class TexturePrefetch
+{
+    private readonly List<(byte[] Png, Task<DecodedImage> Decode)> pending = [];
+    private readonly Lock gate = new();
+
+    /// <summary>Starts decoding every PNG entry of a zip archive (a bundle file) in the background; an archive that cannot be read starts nothing. The task ends when every decode has started.</summary>
+    public Task StartFromArchive(string path) => Task.Run(() =>
+    {
+        try
+        {
+            using var archive = ZipFile.OpenRead(path);
+            foreach (var entry in archive.Entries.Where(e => e.FullName.EndsWith(".png", StringComparison.Ordinal)))
+            {
+                using var stream = entry.Open();
+                using var bytes = new MemoryStream();
+                stream.CopyTo(bytes);
+                Start(bytes.ToArray());
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // The bundle's own loading reports what is wrong with it; the first frame decodes instead.
+        }
+    });
+
+    /// <summary>Starts decoding every texture <paramref name="commands"/> draw from that has no GPU texture and no decode under way.</summary>
+    public void Start(ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Texture is { BackendHandle: null } texture)
+            {
+                Start(texture.PngData);
+            }
+        }
+    }
+
+    /// <summary>The decode of <paramref name="texture"/>'s PNG, handed over once; null when none was started.</summary>
+    public Task<DecodedImage>? Take(EngineTexture texture)
+    {
+        lock (gate)
+        {
+            var index = pending.FindIndex(p => p.Png.AsSpan().SequenceEqual(texture.PngData));
+            if (index < 0)
+            {
+                return null;
+            }
+
+            var decode = pending[index].Decode;
+            pending.RemoveAt(index);
+            return decode;
+        }
+    }
+
+    private void Start(byte[] png)
+    {
+        lock (gate)
+        {
+            if (!pending.Exists(p => p.Png.AsSpan().SequenceEqual(png)))
+            {
+                pending.Add((png, Task.Run(() => DecodedImage.Decode(png))));
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Text;
+
+namespace EndToEnd.Tests;
+
+/// <summary>A UI bundle that cannot be used at start: one error line naming it and an error exit, never an empty window or empty frames.</summary>
+public sealed class UnusableBundleTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new()
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+    };
+
+    public static TheoryData<string, byte[]?, string> Bundles => new()
+    {
+        { "none", null, "file not found" },
+        { "empty", [], "ui_assets" },
+        { "not a zip", Encoding.UTF8.GetBytes("PK but not really an archive, only some text"), "not a bundle archive" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bundles))]
+    public void A_headless_run_ends_with_one_error_line_and_exit_1(string bundle, byte[]? bytes, string reason)
+    {
+        _ = bundle;
+        using var program = new ProgramWithBundle(bytes);
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--headless", "--frames", "600", "--data-dir", data.Path], NoDisplay, program.ProgramPath);
+
+        AssertOneErrorAndFailure(run, reason);
+    }
+
+    [OffscreenFact]
+    public void A_window_run_without_its_bundle_closes_with_one_error_line_and_exit_1()
+    {
+        using var program = new ProgramWithBundle(null);
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "600", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" }, program.ProgramPath);
+
+        AssertOneErrorAndFailure(run, "file not found");
+    }
+
+    private static void AssertOneErrorAndFailure(RunResult run, string reason)
+    {
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var error = Assert.Single((run.StandardOutput + run.StandardError).Split('\n'), line => line.Contains("[ERROR]", StringComparison.Ordinal));
+        Assert.Contains("Cannot build the scene 'Game': Asset bundle 'ui_assets'", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.StandardOutput + run.StandardError, StringComparison.Ordinal);
+    }
+}
