@@ -178,6 +178,24 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_or_press_begun_while_the_game_was_stopped_ends_no_swipe_once_it_runs()
+    {
+        world.GameMgr.isGameStopped = true;
+        world.Runner.Input
+            .TouchFrame(new Engine.Input.Touch(0, new Vector2(200, 400), Engine.Input.TouchPhase.Began))
+            .MouseDown(new Vector2(200, 400));
+        world.Runner.Step(2);
+        world.GameMgr.isGameStopped = false;
+        world.Runner.Input
+            .TouchFrame(new Engine.Input.Touch(0, new Vector2(300, 410), Engine.Input.TouchPhase.Ended))
+            .MouseUp(new Vector2(300, 410));
+        world.Runner.StepSeconds(0.1f);
+
+        Assert.Equal(Vector2.Zero, PlayerPosition);
+        Assert.Equal(0, world.CountActive<Bullet>());
+    }
+
+    [Fact]
     public void StartGame_brings_the_player_back_to_its_start_facing_right()
     {
         Swipe(new Vector2(-100f, 0f));

@@ -30,6 +30,7 @@ public sealed class PlayerController : Behaviour
     private Vector2 startTouchPosition;
     private Vector2 endTouchPosition;
     private bool pressedInPlay;
+    private bool touchedInPlay;
     private RectTransform rectTransform = null!;
     private RectTransform? parentRectTransform;
     private RectTransform? shootRect;
@@ -140,6 +141,8 @@ public sealed class PlayerController : Behaviour
 
     private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
 
+    // A swipe only ends with a touch that began in play: one begun while the game was stopped
+    // (the pad's A on the start button, say) would end as a swipe from wherever the last began.
     private void ReadTouch()
     {
         if (PlayerInput.TouchCount == 0)
@@ -151,9 +154,11 @@ public sealed class PlayerController : Behaviour
         if (touch.Phase == TouchPhase.Began)
         {
             startTouchPosition = touch.Position;
+            touchedInPlay = true;
         }
-        else if (touch.Phase == TouchPhase.Ended)
+        else if (touch.Phase == TouchPhase.Ended && touchedInPlay)
         {
+            touchedInPlay = false;
             endTouchPosition = touch.Position;
             HandleSwipe();
         }
