@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.Ui;
 using MonsterSwipe;
 
@@ -236,6 +237,40 @@ public sealed class PlayerControllerTests : IDisposable
 
         Assert.Equal(2, shown);
         Assert.False(world.Hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.3f)]
+    [InlineData(4.05f)]
+    public void A_hit_later_in_the_level_blinks_the_marker_three_times_from_the_moment_of_the_hit(float at)
+    {
+        world.Runner.StepSeconds(at);
+        var shown = 0;
+        App.EventMgr.TriggerEvent("UpdateActiveUI", []);
+        Assert.True(world.Hint.ActiveSelf);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = world.Hint.ActiveSelf;
+            world.Runner.Step();
+            shown += !before && world.Hint.ActiveSelf ? 1 : 0;
+        }
+
+        Assert.Equal(2, shown);
+        Assert.False(world.Hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("UpdateActiveUI")]
+    [InlineData("StartGame")]
+    [InlineData("OverGame")]
+    [InlineData("LoadAssetFinish")]
+    public void A_destroyed_play_area_leaves_no_listener_of_its_player_or_controller_on_the_bus(string eventName)
+    {
+        Assert.True(App.EventMgr.HasListeners(eventName));
+
+        SceneObject.DestroyImmediate(world.Game);
+
+        Assert.False(App.EventMgr.HasListeners(eventName));
     }
 
     private void Swipe(Vector2 delta)
