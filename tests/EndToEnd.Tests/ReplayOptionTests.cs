@@ -123,7 +123,7 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
     /// <summary>An autoplay run recorded with a stats line every frame, and its replay likewise.</summary>
     public sealed class RecordedAndReplayed : IDisposable
     {
-        public const int Frames = 3000;
+        public const int Frames = 4200;
 
         // The columns that follow play; the memory and collection columns follow the runtime.
         private static readonly int[] StateColumns = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 17, 18];
