@@ -22,11 +22,17 @@ public sealed class LevelManager : Singleton<LevelManager>
     public SceneObject? LayerTop;
     public int currentLevel;
     public float currentScore;
+
+    // Reused by every raise of "UpdateUI", so a kill allocates no argument array.
+    private readonly object[] updateArgs = new object[3];
     public float targetScore;
     public float currentTime;
     public float timerDuration;
     public LevelConfig? levelConfig;
     public bool isRestartGame;
+
+    /// <summary>The table entry of the level being played, or null before the table was read.</summary>
+    public LevelData? levelData;
 
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
 
@@ -120,7 +126,17 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void NextLevel() => InitLevel(currentLevel);
 
-    public void UpdateUI() => App.EventMgr.TriggerEvent("UpdateUI", [currentLevel, currentScore, targetScore]);
+    /// <summary>
+    /// Raises "UpdateUI" with the level, the score and the target. The argument array is this
+    /// manager's own and filled afresh for each raise, so listeners read it while they are called.
+    /// </summary>
+    public void UpdateUI()
+    {
+        updateArgs[0] = BoxedValues.Of(currentLevel);
+        updateArgs[1] = BoxedValues.Of(currentScore);
+        updateArgs[2] = BoxedValues.Of(targetScore);
+        App.EventMgr.TriggerEvent("UpdateUI", updateArgs);
+    }
 
     public void ShowResultPanel()
     {
@@ -248,6 +264,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         currentLevel = entry.level;
+        levelData = entry;
         if (isRestartGame)
         {
             isRestartGame = false;
