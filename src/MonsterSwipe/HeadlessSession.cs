@@ -30,6 +30,7 @@ public static class HeadlessSession
             }
 
             using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             var frames = Play(world, options, ads, stats);
             recorder?.Finish();
             stats?.Finish(world, frames);

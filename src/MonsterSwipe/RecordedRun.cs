@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Desktop.Ads;
 using Engine.Replay;
 using Engine.Storage;
 
@@ -9,11 +10,15 @@ namespace MonsterSwipe.Launcher;
 /// depends on besides its input: the seed, the frame time, whether adverts show and the data
 /// files the game reads at start (the progress record), so its replay starts where it started.
 /// A replay plays into its own data directory, a fresh temporary one unless --data-dir names
-/// one, and never overwrites a data file that differs from the recorded one.
+/// one, and never overwrites a data file that differs from the recorded one. A rewarded advert
+/// closed early is noted too: it is the one thing outside the input state that changes play
+/// (it earns no reward), and a replay closes it at the same frame.
 /// </summary>
 public static class RecordedRun
 {
     public const string AdsSetting = "ads";
+
+    public const string AdvertClosedEvent = "advert-closed";
 
     /// <summary>Far above any progress record.</summary>
     private const long MaxDataFileBytes = 16L << 20;
@@ -44,6 +49,27 @@ public static class RecordedRun
         }
     }
 
+    /// <summary>Notes adverts closed early into the recording, and closes them in a replay when it says so.</summary>
+    public static void BindAdverts(DesktopAdHost ads, InputRecorder? recorder, ReplayInput? replay)
+    {
+        if (recorder != null)
+        {
+            // Only a rewarded video ends unrewarded by a close; one that runs out earns its reward.
+            ads.AdEnded += (kind, rewarded) =>
+            {
+                if (kind == AdKind.RewardedVideo && !rewarded)
+                {
+                    recorder.NoteHostEvent(AdvertClosedEvent);
+                }
+            };
+        }
+
+        if (replay != null)
+        {
+            replay.HostEvent += _ => ads.CloseEarly();
+        }
+    }
+
     /// <summary>
     /// The options of a replay: the recording's seed, frame time, frame count and adverts, and a
     /// data directory holding its data files. Null after one line on <paramref name="errors"/>
@@ -54,6 +80,7 @@ public static class RecordedRun
         try
         {
             var replay = ReplayFile.Load(path);
+            CheckHostEvents(replay, path);
             var directory = options.DataDirectory ?? Directory.CreateTempSubdirectory("monsterswipe-replay-").FullName;
             PlaceDataFiles(replay, path, Path.GetFullPath(directory));
             return options with
@@ -70,6 +97,17 @@ public static class RecordedRun
         {
             errors.WriteLine("MonsterSwipe: " + e.Message);
             return null;
+        }
+    }
+
+    private static void CheckHostEvents(ReplayFile replay, string path)
+    {
+        foreach (var e in replay.Events)
+        {
+            if (e.Kind == ReplayEventKind.Host && e.HostEvent != AdvertClosedEvent)
+            {
+                throw new ReplayFileException("replay file " + path + ": the host event '" + e.HostEvent + "' at frame " + e.Frame + " is not one this program records (" + AdvertClosedEvent + ")");
+            }
         }
     }
 

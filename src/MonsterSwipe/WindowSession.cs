@@ -12,6 +12,9 @@ namespace MonsterSwipe.Launcher;
 /// <summary>Runs the game in a window with sound, until the window closes or the frame limit is reached.</summary>
 public static class WindowSession
 {
+    /// <summary>The program's icon, drawn by the asset generators and copied beside the program by the build.</summary>
+    public const string IconFile = "MonsterSwipe.png";
+
     public static int Run(LaunchOptions options, WorldOptions worldOptions)
     {
         var audio = OpenAudio(options, worldOptions.LogSinks);
@@ -45,6 +48,7 @@ public static class WindowSession
             }
 
             using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             host.Run();
             recorder?.Finish();
@@ -92,6 +96,7 @@ public static class WindowSession
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             Prefetch = prefetch,
         };
         DesktopHost host;
