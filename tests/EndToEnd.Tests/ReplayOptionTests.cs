@@ -91,6 +91,20 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         Assert.Equal("{\"highestLevel\":30}", File.ReadAllText(progress));
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_the_run_before_play_with_the_file_named()
+    {
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("plain"), "a file, not a directory");
+        var recording = data.File(Path.Combine("plain", "run.replay"));
+
+        var run = ProgramRunner.Run(["--headless", "--frames", "10", "--record", recording, "--data-dir", data.Path], NoDisplay);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains("Cannot write the recording " + recording, run.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("Headless run finished", data.Log, StringComparison.Ordinal);
+    }
+
     [OffscreenFact]
     public void A_headless_recording_replays_in_the_window_to_the_same_progress()
     {
@@ -109,7 +123,7 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
     /// <summary>An autoplay run recorded with a stats line every frame, and its replay likewise.</summary>
     public sealed class RecordedAndReplayed : IDisposable
     {
-        public const int Frames = 3000;
+        public const int Frames = 4200;
 
         // The columns that follow play; the memory and collection columns follow the runtime.
         private static readonly int[] StateColumns = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 17, 18];

@@ -12,6 +12,8 @@ namespace Engine.Desktop.Ads;
 /// the game's "MonsterAdManager". Closing early (the "X", Escape or the pad's B) earns no reward.
 /// With adverts off the calls are answered and nothing is shown or earned. The window stills the
 /// world while an advert shows (<see cref="IsCapturing"/>), so the level waits under it.
+/// The game also hears "OnAdsShown" when an advert comes up and "OnAdsClosed" whenever it ends,
+/// however it ends, so a run that keeps stepping (headless) holds its level still too.
 /// </summary>
 public sealed class DesktopAdHost : IHostService, IInputCapture
 {
@@ -19,6 +21,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
     public const string InterstitialMethod = "ShowInterstitialAds";
     public const string RewardedMethod = "ShowRewardVideoAds";
     public const string RewardCallback = "OnRewardAdsCompleted";
+    public const string ShownCallback = "OnAdsShown";
+    public const string ClosedCallback = "OnAdsClosed";
 
     private readonly World world;
 
@@ -75,11 +79,11 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
             case AdOutcome.Rewarded:
                 world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback + AtFrame);
                 world.Host.SendMessage(AdManagerClass, RewardCallback);
-                AdEnded?.Invoke(AdKind.RewardedVideo, true);
+                Ended(AdKind.RewardedVideo, true);
                 break;
             case AdOutcome.Finished:
                 world.Logger.Info("Advert finished: " + shown + AtFrame);
-                AdEnded?.Invoke(shown!.Value, false);
+                Ended(shown!.Value, false);
                 break;
         }
     }
@@ -91,7 +95,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         if (Overlay.Close())
         {
             world.Logger.Info("Advert closed early, no reward: " + shown + AtFrame);
-            AdEnded?.Invoke(shown!.Value, false);
+            Ended(shown!.Value, false);
         }
     }
 
@@ -105,6 +109,13 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public void Cancel() => CloseEarly();
 
+    // The game hears of the end after the reward, so a reward restarting the level comes first.
+    private void Ended(AdKind kind, bool rewarded)
+    {
+        world.Host.SendMessage(AdManagerClass, ClosedCallback);
+        AdEnded?.Invoke(kind, rewarded);
+    }
+
     private void Request(AdKind kind, string methodName)
     {
         if (!Enabled)
@@ -116,6 +127,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         if (Overlay.Show(kind))
         {
             world.Logger.Info("Advert shown: " + kind + AtFrame);
+            world.Host.SendMessage(AdManagerClass, ShownCallback);
         }
         else
         {

@@ -31,6 +31,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public LevelConfig? levelConfig;
     public bool isRestartGame;
 
+    /// <summary>The table entry of the level being played, or null before the table was read.</summary>
+    public LevelData? levelData;
+
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
 
     /// <summary>Why the last level was lost; <see cref="FailReason.None"/> after a win.</summary>
@@ -261,6 +264,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         currentLevel = entry.level;
+        levelData = entry;
         if (isRestartGame)
         {
             isRestartGame = false;
