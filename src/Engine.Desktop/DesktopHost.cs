@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
+    private bool frameShown;
 
     /// <summary>Opens the window; throws when there is no display or no usable graphics device.</summary>
     public DesktopHost(World world, DesktopHostOptions options, DesktopAdHost? ads = null)
@@ -192,6 +193,14 @@ public sealed class DesktopHost : Game
             Exit();
         }
 
+        // The first steps meet most of the game's code and assets for the first time and are
+        // slow; the fixed step would make up for that time with more steps before the first
+        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
+        if (!frameShown)
+        {
+            ResetElapsedTime();
+        }
+
         base.Update(gameTime);
     }
 
@@ -209,6 +218,7 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameShown = true;
         FrameShown?.Invoke();
     }
 
