@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Input;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
+using Engine.Desktop.Windowing;
+using Engine.Host;
 using Engine.Storage;
 using Engine.Ui;
 using Microsoft.Xna.Framework;
@@ -12,17 +15,26 @@ using EngineColor = Engine.Mathematics.Color;
 namespace Engine.Desktop;
 
 /// <summary>
-/// A window that runs a world: portrait at the world's logical size, resizable with black bars
-/// that keep the aspect. Each update steps the world by the fixed frame time (fixed step, 60 Hz
+/// A window that runs a world: portrait, resizable with black bars that keep the aspect. The
+/// first window fits the screen it opens on (<see cref="WindowFit"/>); later runs open where
+/// the last one was left, full screen or not (<see cref="WindowPlacementFile"/> in the world's
+/// data directory). It is the world's <see cref="IWindowControl"/>. Button presses and releases
+/// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
+/// frames; losing the focus or being minimised is reported to the game as
+/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world is not
+/// stepped: the level stands still under it and goes on where it was. Each update steps the world by the fixed frame time (fixed step, 60 Hz
 /// by default); each draw renders the world's draw list, then the backend's own overlays (an
 /// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
 /// 540x960, whatever the window's size and with or without a display.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed class DesktopHost : Game, IWindowControl
 {
     private readonly World world;
+    private readonly WindowPlacementFile placementFile;
+    private readonly SdlEventWatch? events;
+    private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
@@ -32,6 +44,8 @@ public sealed class DesktopHost : Game
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
     private bool frameShown;
+    private ScreenRect? windowed;
+    private (int Left, int Top) windowedFrame;
 
     /// <summary>Opens the window; throws when there is no display or no usable graphics device.</summary>
     public DesktopHost(World world, DesktopHostOptions options, DesktopAdHost? ads = null)
@@ -41,6 +55,7 @@ public sealed class DesktopHost : Game
         this.ads = ads;
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
+        placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = LogicalWidth,
@@ -55,9 +70,27 @@ public sealed class DesktopHost : Game
         InactiveSleepTime = TimeSpan.Zero;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(options.FrameTime);
-        Input.Capture = ads;
+        // An offscreen window (SDL's fallback without a display) is seen by nobody: its place is
+        // neither taken from nor kept for a player's window.
+        onScreen = SdlVideoDriver.Current() != SdlVideoDriver.Offscreen;
+        if (onScreen)
+        {
+            PlaceWindow(placementFile.Load());
+        }
+
+        events = SdlEventWatch.TryInstall(out var failure);
+        if (events == null)
+        {
+            world.Logger.Warning("Window events cannot be watched (" + failure + "); the mouse is read once a frame, so a very short click can be missed.");
+        }
+
+        Input = new DesktopInput(new MonoGamePad()) { Capture = ads };
         Input.HotKeyPressed += OnHotKey;
+        Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
         world.InputSource = Input;
+        world.Window = this;
     }
 
     /// <summary>A frame has been presented: it is on the screen.</summary>
@@ -66,7 +99,7 @@ public sealed class DesktopHost : Game
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
 
-    public DesktopInput Input { get; } = new();
+    public DesktopInput Input { get; }
 
     public int LogicalWidth { get; }
 
@@ -77,10 +110,21 @@ public sealed class DesktopHost : Game
 
     public int FramesStepped { get; private set; }
 
+    /// <summary>Whether the window fills its screen; leaving full screen gives back the window's last size and place.</summary>
+    public bool FullScreen
+    {
+        get => graphics.IsFullScreen;
+        set
+        {
+            if (value != graphics.IsFullScreen)
+            {
+                SetFullScreen(value);
+            }
+        }
+    }
+
     /// <summary>Whether the screenshot of <see cref="DesktopHostOptions.ScreenshotPath"/> was saved when the window closed; false until then.</summary>
     public bool ClosingScreenshotSaved { get; private set; }
-
-    public bool IsFullScreen => graphics.IsFullScreen;
 
     /// <summary>
     /// Where the game sits in the window. It is taken from the window's client area rather than
@@ -105,15 +149,10 @@ public sealed class DesktopHost : Game
         PausedChanged?.Invoke(IsPaused);
     }
 
-    public void ToggleFullScreen()
-    {
-        var fullScreen = !graphics.IsFullScreen;
-        var size = fullScreen ? DisplaySize() : new Point(LogicalWidth, LogicalHeight);
-        graphics.IsFullScreen = fullScreen;
-        graphics.PreferredBackBufferWidth = size.X;
-        graphics.PreferredBackBufferHeight = size.Y;
-        graphics.ApplyChanges();
-    }
+    public void ToggleFullScreen() => FullScreen = !FullScreen;
+
+    /// <summary>Ends the run after this frame, as closing the window does.</summary>
+    public void Quit() => world.Quit();
 
     /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
@@ -162,6 +201,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        SetIcon();
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
@@ -170,7 +210,7 @@ public sealed class DesktopHost : Game
     protected override void BeginRun()
     {
         var client = Window.ClientBounds;
-        world.Logger.Info("Window running: " + client.Width + "x" + client.Height + ", fixed step at " + MathF.Round(1f / options.FrameTime) + " Hz");
+        world.Logger.Info("Window running: " + client.Width + "x" + client.Height + " at " + client.X + "," + client.Y + (FullScreen ? ", full screen" : "") + ", fixed step at " + MathF.Round(1f / options.FrameTime) + " Hz");
         base.BeginRun();
     }
 
@@ -178,10 +218,14 @@ public sealed class DesktopHost : Game
     {
         if (!FrameLimitReached)
         {
-            var mouse = Mouse.GetState();
-            Input.UpdateMouse(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, Letterbox);
+            ReadPointer();
+            Input.ReadPad();
             ads?.Update(options.FrameTime);
-            if (!IsPaused)
+            if (IsPaused || ads is { IsCapturing: true })
+            {
+                Input.DiscardPending();
+            }
+            else
             {
                 world.Step(options.FrameTime);
                 FramesStepped++;
@@ -224,6 +268,7 @@ public sealed class DesktopHost : Game
 
     protected override void EndRun()
     {
+        SavePlacement();
         if (options.ScreenshotPath != null)
         {
             ClosingScreenshotSaved = SaveScreenshot(options.ScreenshotPath);
@@ -236,6 +281,7 @@ public sealed class DesktopHost : Game
     {
         if (disposing)
         {
+            events?.Dispose();
             target?.Dispose();
             batch?.Dispose();
         }
@@ -247,6 +293,156 @@ public sealed class DesktopHost : Game
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         return new Point(mode.Width, mode.Height);
+    }
+
+    /// <summary>Opens where the last run left the window when that still suits today's displays, else fits the display the window is on.</summary>
+    private void PlaceWindow(WindowPlacement? remembered)
+    {
+        var displays = SdlWindow.UsableDisplays();
+        if (displays.Count == 0)
+        {
+            return;
+        }
+
+        var bounds = remembered is { } r ? WindowFit.Restore(new ScreenRect(r.x, r.y, r.width, r.height), displays) : null;
+        if (bounds == null)
+        {
+            var display = displays[Math.Min(SdlWindow.DisplayOf(Window.Handle), displays.Count - 1)];
+            bounds = WindowFit.Initial(display, LogicalWidth, LogicalHeight);
+        }
+
+        MoveWindow(bounds.Value);
+        if (remembered is { fullScreen: true })
+        {
+            SetFullScreen(true);
+        }
+    }
+
+    private void MoveWindow(ScreenRect bounds)
+    {
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        Window.Position = new Point(bounds.X, bounds.Y);
+        windowed = bounds;
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen)
+        {
+            windowed = WindowedBounds();
+            windowedFrame = SdlWindow.FrameOffset(Window.Handle);
+            var size = DisplaySize();
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            graphics.ApplyChanges();
+            return;
+        }
+
+        graphics.IsFullScreen = false;
+        MoveWindow(windowed ?? new ScreenRect(Window.ClientBounds.X, Window.ClientBounds.Y, LogicalWidth, LogicalHeight));
+    }
+
+    /// <summary>The window's drawing area now, or the one it had before it went full screen.</summary>
+    private ScreenRect? WindowedBounds()
+    {
+        if (graphics.IsFullScreen)
+        {
+            return windowed;
+        }
+
+        var client = Window.ClientBounds;
+        return new ScreenRect(client.X, client.Y, client.Width, client.Height);
+    }
+
+    /// <summary>
+    /// Keeps the window's place for the next run. A window placed before it is shown has its
+    /// frame put at the place asked for, while the drawing area is reported below and right of
+    /// the frame, so the frame's corner is what is kept: otherwise the window would creep down by
+    /// its title bar every run.
+    /// </summary>
+    private void SavePlacement()
+    {
+        if (!onScreen || WindowedBounds() is not { } bounds)
+        {
+            return;
+        }
+
+        var (left, top) = graphics.IsFullScreen ? windowedFrame : SdlWindow.FrameOffset(Window.Handle);
+        placementFile.Save(new WindowPlacement { x = bounds.X - left, y = bounds.Y - top, width = bounds.Width, height = bounds.Height, fullScreen = FullScreen });
+    }
+
+    /// <summary>The game's own icon instead of the library's; the window works without it, so a missing file is only a warning.</summary>
+    private void SetIcon()
+    {
+        if (options.IconPath is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var texture = Texture2D.FromStream(GraphicsDevice, file);
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            texture.GetData(pixels);
+            if (!SdlWindow.SetIcon(Window.Handle, pixels, texture.Width, texture.Height))
+            {
+                world.Logger.Warning("The window icon was refused: " + path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            world.Logger.Warning("No window icon (" + e.Message + "): " + path);
+        }
+    }
+
+    /// <summary>The focus changes are logged: a player's log then shows why the game paused.</summary>
+    private void SetFocus(bool focused)
+    {
+        world.Logger.Info(focused ? "Window has the focus" : "Window lost the focus");
+        Input.SetFocus(focused);
+    }
+
+    /// <summary>
+    /// Hands this frame's button presses and releases to the input in the order they happened,
+    /// each at its own pixel, then where the pointer is now. Without the event stream the
+    /// button is polled, which sees at most one change a frame.
+    /// </summary>
+    private void ReadPointer()
+    {
+        var box = Letterbox;
+        var mouse = Mouse.GetState();
+        var now = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        if (events == null)
+        {
+            Input.UpdateMouse(now, mouse.LeftButton == ButtonState.Pressed, box);
+            return;
+        }
+
+        var taken = events.Take();
+        for (var i = 0; i < taken.Count; i++)
+        {
+            var windowEvent = taken[i];
+            var at = new System.Numerics.Vector2(windowEvent.X, windowEvent.Y);
+            switch (windowEvent.Kind)
+            {
+                case WindowEventKind.ButtonDown:
+                    Input.MouseButton(true, at, box);
+                    break;
+                case WindowEventKind.ButtonUp:
+                    Input.MouseButton(false, at, box);
+                    break;
+                case WindowEventKind.Minimized:
+                    world.Logger.Info("Window minimised");
+                    Input.SetFocus(false);
+                    break;
+            }
+        }
+
+        Input.MoveMouse(now, box);
     }
 
     private void RenderToWindow()

@@ -73,15 +73,29 @@ public sealed class CommandLine
         CustomParser = OptionValues.WholeNumber("--stats-every", 1, "a positive number of frames"),
     };
 
+    private readonly Option<string?> record = new("--record")
+    {
+        Description = "Write the seed, the frame time, the starting progress and every input event by frame to FILE, for --replay.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Play a --record FILE back, headless or in the window, into a fresh data directory unless --data-dir names one.",
+        HelpName = "FILE",
+    };
+
     /// <summary>Builds the root command; <paramref name="run"/> gets the checked options and returns the exit code.</summary>
     public CommandLine(Func<LaunchOptions, int> run)
     {
         dataDirectory.Validators.Add(result => CheckPath(result, "--data-dir", "a directory"));
         screenshot.Validators.Add(result => CheckPath(result, "--screenshot", "a file"));
         stats.Validators.Add(result => CheckPath(result, "--stats", "a file"));
+        record.Validators.Add(result => CheckPath(result, "--record", "a file"));
+        replay.Validators.Add(result => CheckPath(result, "--replay", "a file"));
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
-            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery,
+            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Root.SetAction(parse => run(Read(parse)));
@@ -134,6 +148,8 @@ public sealed class CommandLine
         AdsEnabled = parse.GetValue(ads) == "on",
         StatsPath = parse.GetValue(stats),
         StatsEvery = parse.GetValue(statsEvery) ?? LaunchOptions.DefaultStatsEvery,
+        RecordPath = parse.GetValue(record),
+        ReplayPath = parse.GetValue(replay),
     };
 
     // Asks only whether a numeric option was given, never for its value: a value that failed to
@@ -158,6 +174,24 @@ public sealed class CommandLine
         if (result.GetResult(statsEvery) != null && result.GetValue(stats) == null)
         {
             result.AddError("--stats-every needs --stats FILE to write to.");
+        }
+
+        if (result.GetValue(replay) != null)
+        {
+            CheckReplayAlone(result);
+        }
+    }
+
+    // A replay's seed, frame time, frame count, adverts and input all come from its file.
+    private void CheckReplayAlone(CommandResult result)
+    {
+        Option[] fromTheFile = [seed, frameTime, frames, autoplay, ads, record];
+        foreach (var option in fromTheFile)
+        {
+            if (result.GetResult(option) is { Implicit: false })
+            {
+                result.AddError("--replay takes its seed, frame time, frame count, adverts and input from the file; " + option.Name + " cannot be used with it.");
+            }
         }
     }
 }

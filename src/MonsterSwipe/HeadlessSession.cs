@@ -21,7 +21,18 @@ public static class HeadlessSession
 
         using (stats)
         {
-            var frames = Play(world, options, stats);
+            var ads = new DesktopAdHost(world, options.AdsEnabled);
+            world.Host.RegisterHost(ads);
+            var bootstrap = new GameBootstrap(options);
+            if (!bootstrap.Start(world))
+            {
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
+            var frames = Play(world, options, ads, stats);
+            recorder?.Finish();
             stats?.Finish(world, frames);
             world.Logger.Info("Headless run finished after frames: " + frames);
         }
@@ -29,11 +40,8 @@ public static class HeadlessSession
         return world.Failure == null ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private static long Play(World world, LaunchOptions options, SoakStats? stats)
+    private static long Play(World world, LaunchOptions options, DesktopAdHost ads, SoakStats? stats)
     {
-        var ads = new DesktopAdHost(world, options.AdsEnabled);
-        world.Host.RegisterHost(ads);
-        new GameBootstrap(options).Start(world);
         var results = new ResultLog(world.Logger);
         var limit = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         long frames = 0;

@@ -1,3 +1,5 @@
+using Engine.Replay;
+
 namespace MonsterSwipe.Launcher;
 
 /// <summary>What the command line asked for.</summary>
@@ -33,4 +35,13 @@ public sealed record LaunchOptions
 
     /// <summary>Frames between two lines of the statistics file.</summary>
     public int StatsEvery { get; init; } = DefaultStatsEvery;
+
+    /// <summary>File to record the run's start and input into (--record); null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The file given to --replay; the program loads it into <see cref="Replay"/> before the run.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The recording to play back, loaded and checked; null plays live.</summary>
+    public ReplayFile? Replay { get; init; }
 }

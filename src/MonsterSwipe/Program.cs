@@ -12,6 +12,21 @@ public static class Program
 
     private static int Launch(LaunchOptions options)
     {
+        if (options.ReplayPath != null)
+        {
+            if (RecordedRun.ForReplay(options, options.ReplayPath, Console.Error) is not { } replaying)
+            {
+                return ExitCodes.Failure;
+            }
+
+            options = replaying;
+        }
+        else if (options.RecordPath != null && options.Seed == null)
+        {
+            // A recording replays only with the seed it ran with, so it always has one.
+            options = options with { Seed = Random.Shared.Next() };
+        }
+
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);

@@ -12,6 +12,9 @@ namespace MonsterSwipe.Launcher;
 /// <summary>Runs the game in a window with sound, until the window closes or the frame limit is reached.</summary>
 public static class WindowSession
 {
+    /// <summary>The program's icon, drawn by the asset generators and copied beside the program by the build.</summary>
+    public const string IconFile = "MonsterSwipe.png";
+
     public static int Run(LaunchOptions options, WorldOptions worldOptions)
     {
         var audio = OpenAudio(options, worldOptions.LogSinks);
@@ -39,9 +42,16 @@ public static class WindowSession
         try
         {
             BindHotKeys(host, audio);
-            bootstrap.AttachPlayer(world);
+            if (!bootstrap.AttachPlayer(world))
+            {
+                return ExitCodes.Failure;
+            }
+
+            using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             host.Run();
+            recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
             if (world.Failure != null || (options.ScreenshotPath != null && !host.ClosingScreenshotSaved))
             {
@@ -86,6 +96,7 @@ public static class WindowSession
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             Prefetch = prefetch,
         };
         DesktopHost host;

@@ -67,7 +67,38 @@ internal sealed class InputMaker(Corpus corpus, long seed)
             Mutator.Field(data, at + random.Pick(fields), random);
         }
 
-        return data;
+        return random.OneIn(8) ? Flooded(data, records, random) : data;
+    }
+
+    /// <summary>One directory record repeated up to 6,000 times, the end record's count and size made to match.</summary>
+    private static byte[] Flooded(byte[] data, List<(int At, int[] Fields)> records, InputRandom random)
+    {
+        var directory = records.Where(r => r.Fields == CentralFields).Select(r => r.At).ToList();
+        var end = records.FindLast(r => r.Fields == EndFields).At;
+        if (directory.Count == 0 || end <= directory[^1])
+        {
+            return data;
+        }
+
+        var pick = random.Below(directory.Count);
+        var from = directory[pick];
+        var to = pick + 1 < directory.Count ? directory[pick + 1] : end;
+        var times = 1 + random.Below(6000);
+        var record = data[from..to];
+        var flooded = new byte[data.Length + (record.Length * times)];
+        data.AsSpan(0, to).CopyTo(flooded);
+        for (var i = 0; i < times; i++)
+        {
+            record.CopyTo(flooded, to + (i * record.Length));
+        }
+
+        data.AsSpan(to).CopyTo(flooded.AsSpan(to + (record.Length * times)));
+        var newEnd = end + (record.Length * times);
+        var entries = (ushort)Math.Min(ushort.MaxValue, directory.Count + times);
+        BinaryPrimitives.WriteUInt16LittleEndian(flooded.AsSpan(newEnd + 8), entries);
+        BinaryPrimitives.WriteUInt16LittleEndian(flooded.AsSpan(newEnd + 10), entries);
+        BinaryPrimitives.WriteUInt32LittleEndian(flooded.AsSpan(newEnd + 12), BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(end + 12)) + (uint)(record.Length * times));
+        return flooded;
     }
 
     private byte[] WithEntryMutated(List<(string Name, byte[] Bytes)> entries, InputRandom random)

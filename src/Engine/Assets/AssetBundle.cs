@@ -94,6 +94,11 @@ public sealed class AssetBundle : IAssetResolver
             throw new AssetBundleException(name, "the bundle holds " + data.LongLength + " bytes, more than the limit of " + MaxBundleBytes);
         }
 
+        if (BundleEntries.HasTooMany(data))
+        {
+            throw new AssetBundleException(name, "the archive holds more than " + MaxEntries + " entries, the limit");
+        }
+
         ZipArchive archive;
         try
         {

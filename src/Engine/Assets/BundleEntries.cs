@@ -9,13 +9,18 @@ namespace Engine.Assets;
 /// </summary>
 internal static class BundleEntries
 {
+    private static readonly byte[] DirectoryRecordSignature = [0x50, 0x4b, 0x01, 0x02];
+
+    /// <summary>
+    /// The zip reader makes an object for every directory record before anything can be
+    /// checked, and a 256 MB file holds millions of them (a gigabyte and more of memory). Each
+    /// record starts with its signature, so counting those bytes bounds what the reader will
+    /// make; deflated data holds the four bytes by chance about once in 4 GB.
+    /// </summary>
+    public static bool HasTooMany(ReadOnlySpan<byte> archive) => archive.Count(DirectoryRecordSignature) > AssetBundle.MaxEntries;
+
     public static void Check(IReadOnlyCollection<ZipArchiveEntry> entries)
     {
-        if (entries.Count > AssetBundle.MaxEntries)
-        {
-            throw new InvalidDataException("the archive holds " + entries.Count + " entries, more than the limit of " + AssetBundle.MaxEntries);
-        }
-
         var names = new HashSet<string>(StringComparer.Ordinal);
         long total = 0;
         foreach (var entry in entries)

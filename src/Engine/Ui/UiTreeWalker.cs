@@ -21,6 +21,7 @@ internal static class UiTreeWalker
             {
                 var obj = canvas.SceneObject;
                 var parentWorld = obj.Parent?.Rect.WorldMatrix ?? Matrix3x2.Identity;
+                visitor.BeginCanvas(canvas, obj.Rect.LocalMatrix * parentWorld);
                 Visit(obj, parentWorld, ref visitor);
             }
         }

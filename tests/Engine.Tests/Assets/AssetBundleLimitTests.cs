@@ -24,7 +24,7 @@ public sealed class AssetBundleLimitTests : IDisposable
         { RawBundle.Patched(WithLevelTable(), "text/LevelConfig.json", InflatedSize, (64 << 20) + 1), "the entry 'text/LevelConfig.json' declares 67108865 bytes, more than the limit of 67108864 for one entry" },
         { FiveDeclaring60MB(), "the entries declare more than 268435456 bytes in all, the limit for one bundle (reached at 'e4')" },
         { RawBundle.Zip(RawBundle.Manifest(Level), ("text/LevelConfig.json", LevelTable), ("text/LevelConfig.json", [1])), "the archive holds the entry 'text/LevelConfig.json' twice" },
-        { RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 4097).Select(i => ("e" + i, Array.Empty<byte>()))]), "the archive holds 4098 entries, more than the limit of 4096" },
+        { RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 4097).Select(i => ("e" + i, Array.Empty<byte>()))]), "the archive holds more than 4096 entries, the limit" },
         { RawBundle.Zip(RawBundle.Manifest(Level, """{ "name": "Other", "type": "text", "entry": "text/LevelConfig.json" }"""), ("text/LevelConfig.json", LevelTable)), "manifest.json names the entry 'text/LevelConfig.json' for both 'LevelConfig' and 'Other'" },
         { RawBundle.Zip(RawBundle.Manifest(Level) + new string(' ', 5 << 20)), "the entry 'manifest.json' declares 5243006 bytes, more than the limit of 4194304" },
     };
@@ -72,6 +72,17 @@ public sealed class AssetBundleLimitTests : IDisposable
         LoadEverything(data);
 
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 32L << 20);
+    }
+
+    [Fact]
+    public void AnArchiveOfTooManyEntriesIsRefusedBeforeTheZipReaderMakesThem()
+    {
+        var flood = RawBundle.Zip(RawBundle.Manifest(), [.. Enumerable.Range(0, 100_000).Select(i => ("e" + i, Array.Empty<byte>()))]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Throws<AssetBundleException>(() => AssetBundle.LoadFromMemory(flood, "flood"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1L << 20);
     }
 
     [Fact]

@@ -27,5 +27,25 @@ public sealed class EffectSourcesTests : IDisposable
         Assert.Equal([NoFreeSource + "hint"], game.Log.OfLevel(LogLevel.Warning).Select(e => e.Message));
     }
 
+    [Theory]
+    [InlineData("attack")]
+    [InlineData("death")]
+    [InlineData("eff1")]
+    [InlineData("eff2")]
+    [InlineData("hint")]
+    [InlineData("skill")]
+    [InlineData("shoot")]
+    [InlineData("click")]
+    public void Every_effect_the_game_plays_is_loaded_with_the_scene_and_sounds(string effect)
+    {
+        game.WaitForLoadingScreen();
+        var sources = App.SoundMgr.sfxSources;
+        Assert.True(game.Runner.StepUntil(() => sources.TrueForAll(s => !s.IsPlaying), 60), "an effect kept playing");
+
+        App.SoundMgr.PlaySFX(effect, 1f);
+
+        Assert.Contains(sources, s => s.IsPlaying && s.Clip?.Name == effect);
+    }
+
     public void Dispose() => game.Dispose();
 }

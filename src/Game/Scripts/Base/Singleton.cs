@@ -25,7 +25,7 @@ public abstract class Singleton<T> : Behaviour
             instance = world.FindFirst<T>();
             if (instance == null)
             {
-                new SceneObject(typeof(T).Name).AddComponent<T>();
+                world.CreateObject(typeof(T).Name).AddComponent<T>();
             }
 
             return instance ?? throw new InvalidOperationException(typeof(T).Name + " could not be created.");

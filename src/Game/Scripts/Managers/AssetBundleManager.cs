@@ -53,7 +53,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
 
         if (!loadedAssetBundles.TryGetValue(key, out var bundle))
         {
-            bundle = AssetBundle.LoadFromFile(Path.Join(StreamingAssets, bundlePath));
+            bundle = AssetBundle.LoadFromFile(Path.Join(StreamingAssets, bundlePath), World);
             loadedAssetBundles[key] = bundle;
         }
 
@@ -110,7 +110,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         pendingRequests.Clear();
     }
 
-    private static string StreamingAssets => World.Current!.Paths.StreamingAssetsPath;
+    private string StreamingAssets => World.Paths.StreamingAssetsPath;
 
     private static bool IsWebUrl(string url) =>
         url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
@@ -141,7 +141,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         return depth > 0;
     }
 
-    private static string FormatAssetBundlePath(string bundlePath) =>
+    private string FormatAssetBundlePath(string bundlePath) =>
         Path.Join(StreamingAssets, bundlePath).Replace('\\', '/');
 
     private static void LoadAssetFromBundle<T>(AssetBundle bundle, string assetName, Action<T?>? onAssetLoaded)
@@ -186,7 +186,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     private IEnumerator OpenBundle(string url, Action<AssetBundle?>? onComplete)
     {
         var request = Track(BundleRequest.Open(url));
-        yield return request.Send();
+        yield return request.Send(World);
         var bundle = request.Result == RequestResult.Success ? request.Bundle : null;
         var error = request.Error;
         Release(request);
@@ -204,7 +204,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
     private IEnumerator DownloadBundle(string url, Action<AssetBundle?>? onComplete)
     {
         var request = Track(WebRequest.Get(url));
-        yield return request.Send();
+        yield return request.Send(World);
         var data = request.Result == RequestResult.Success ? request.Data : null;
         var error = request.Error;
         Release(request);
@@ -217,7 +217,7 @@ public sealed class AssetBundleManager : Singleton<AssetBundleManager>
         AssetBundle bundle;
         try
         {
-            bundle = AssetBundle.LoadFromMemory(data, Path.GetFileName(url));
+            bundle = AssetBundle.LoadFromMemory(data, Path.GetFileName(url), World);
         }
         catch (AssetBundleException e)
         {

@@ -41,8 +41,10 @@ public sealed class PanelManager : Singleton<PanelManager>
     /// <summary>
     /// Shows the one instance of a dictionary screen; <paramref name="onTop"/> also brings it in
     /// front of its siblings (a menu opened over screens and tips that came after it).
+    /// <paramref name="onShown"/> gets the screen once it is up, or null when its template could
+    /// not be loaded (the pool has logged why).
     /// </summary>
-    public void ShowDicPanel(string panelName, SceneObject? objParent, bool onTop = false)
+    public void ShowDicPanel(string panelName, SceneObject? objParent, bool onTop = false, Action<SceneObject?>? onShown = null)
     {
         if (TryGetShown(panelName, out var existing))
         {
@@ -52,18 +54,19 @@ public sealed class PanelManager : Singleton<PanelManager>
                 existing.Rect.SetAsLastSibling();
             }
 
+            onShown?.Invoke(existing);
             return;
         }
 
         App.panelPool.InstantiatePanel(ResPath.BundleURL, panelName, objParent, instance =>
         {
-            if (instance == null)
+            if (instance != null)
             {
-                return;
+                panelDictionary[panelName] = instance;
+                instance.SetActive(true);
             }
 
-            panelDictionary[panelName] = instance;
-            instance.SetActive(true);
+            onShown?.Invoke(instance);
         });
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
@@ -23,7 +24,7 @@ public sealed class FirstScene : Behaviour
     private const int DigitPoolSize = 10;
     private const int DigitSpriteCount = 10;
     private const float MusicVolume = 0.3f;
-    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "hint", "skill", "shoot", "click"];
+    private static readonly string[] SoundNames = ["bgm1", "bgm2", "attack", "death", "eff1", "eff2", "hint", "skill", "shoot", "click"];
     private static readonly string[] EventNames = ["LoadPanel", "StartGame", "OverGame", "UpdateUI", "TutorialCompleted"];
 
     public SceneObject? layerTop;
@@ -48,7 +49,7 @@ public sealed class FirstScene : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        switch (World.Current?.Ui.SelectedObject?.Name)
+        switch (World.Ui.SelectedObject?.Name)
         {
             case "btn_stop":
                 OpenPauseMenu();
@@ -111,6 +112,7 @@ public sealed class FirstScene : Behaviour
     // M and the settings screen change the music state too; the icon and the advert button follow.
     protected override void OnUpdate()
     {
+        ReadCommands();
         if (isStopMusic == App.SettingsMgr.IsMusicAudible)
         {
             ShowMusicState();
@@ -191,6 +193,26 @@ public sealed class FirstScene : Behaviour
         }
 
         sound.PlaySound("bgm" + (App.levelMgr.currentLevel % 2 != 0 ? 2 : 1), MusicVolume);
+    }
+
+    /// <summary>
+    /// M switches the music on any screen. In play, Esc or the pad's Start opens the pause menu
+    /// when no screen is up to take it, and a window that lost the focus or was minimised opens
+    /// it whatever is up, so the level waits for the player's return.
+    /// </summary>
+    private void ReadCommands()
+    {
+        if (PlayerInput.CommandWentDown(MenuCommand.ToggleMusic))
+        {
+            App.SettingsMgr.ToggleMusic();
+            ShowMusicState();
+        }
+
+        var asked = PlayerInput.CommandWentDown(MenuCommand.Back) || PlayerInput.CommandWentDown(MenuCommand.Pause);
+        if (PlayerInput.FocusLost || (asked && !UIMenuFocus.AnyShown(World)))
+        {
+            OpenPauseMenu();
+        }
     }
 
     // The pause menu belongs to play: on the loading or result screen there is no level to hold.

@@ -9,7 +9,7 @@ public sealed class PanelTutorial : Behaviour
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
-        if (World.Current?.Ui.SelectedObject?.Name == "btn_close")
+        if (World.Ui.SelectedObject?.Name == "btn_close")
         {
             App.EventMgr.TriggerEvent("TutorialCompleted", []);
         }

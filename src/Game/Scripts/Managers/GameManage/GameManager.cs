@@ -132,7 +132,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void LoadScene(string sceneName)
     {
-        var scenes = World.Current!.Scenes;
+        var scenes = World.Scenes;
         scenes.Loaded += OnSceneLoaded;
         scenes.Load(sceneName);
     }
@@ -274,7 +274,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         _ = scene;
         App.PanelMgr.HideDicPanel(ResPath.Panel_load);
-        World.Current?.Scenes.Loaded -= OnSceneLoaded;
+        World.Scenes.Loaded -= OnSceneLoaded;
     }
 
     private void SaveAvailableItems(Dictionary<string, int> items)

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Ui;
@@ -20,9 +18,10 @@ public sealed class MonsterController : Behaviour
     private const double AttackDelay = 5.0;
     private const float WindUpTint = 0.55f;
 
-    // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
-    private static readonly WaitSeconds ShotInterval = new(1.5f);
-    private static readonly WaitSeconds FlashStep = new(0.1f);
+    // The mage's shots and the hit marker's blinks are timed by the per-frame hook, in seconds of game time.
+    private const double ShotInterval = 1.5;
+    private const double FlashStep = 0.1;
+    private const int FlashSteps = 6;
 
     public MonsterType monsterType;
     public float moveSpeed = 100f;
@@ -33,7 +32,9 @@ public sealed class MonsterController : Behaviour
     private Image? windUpBar;
     private Image? body;
     private RectTransform? shootRect;
-    private Routine? flashCoroutine;
+    private double nextShotAt;
+    private bool isFlashing;
+    private double flashStartedAt;
     private RectTransform? playerTransform;
     private float mageStopYPosition;
     private RectTransform? monsterParent;
@@ -51,7 +52,7 @@ public sealed class MonsterController : Behaviour
     [ThreadStatic]
     private static List<TriggerShape>? crowdShapes;
     [ThreadStatic]
-    private static List<MonsterController>? crowdNear;
+    private static List<(int Index, MonsterController Monster)>? crowdNear;
 
     private TriggerShape? shape;
 
@@ -59,7 +60,7 @@ public sealed class MonsterController : Behaviour
 
     public int damage { get; set; }
 
-    /// <summary>Set while the mage's shooting routine runs; cleared whenever its routines are stopped.</summary>
+    /// <summary>Set while the mage shoots; cleared whenever its routines are stopped.</summary>
     public bool isShooting { get; private set; }
 
     /// <summary>Closer than this, another monster pushes this one away: 0.3 of its own height.</summary>
@@ -126,14 +127,7 @@ public sealed class MonsterController : Behaviour
         }
 
         hp -= damage;
-        if (flashCoroutine != null)
-        {
-            StopRoutine(flashCoroutine);
-            flashCoroutine = null;
-        }
-
-        hint?.SetActive(false);
-        flashCoroutine = StartRoutine(FlashHint());
+        StartFlash();
         if (hp <= 0)
         {
             Die();
@@ -158,8 +152,10 @@ public sealed class MonsterController : Behaviour
             return;
         }
 
+        UpdateFlash();
         StrikeWhenDue();
         MoveTowardsTarget();
+        ShootWhenDue();
         ShowWindUp();
     }
 
@@ -243,46 +239,52 @@ public sealed class MonsterController : Behaviour
     /// Pushes this monster half the overlap away from every other one closer than 0.3 of its
     /// height, in the order of the registry, each comparison from where the earlier pushes left
     /// it. Only neighbours can be that close, so a trigger query around it gives those; should
-    /// the pushes carry this monster beyond half its threshold from where it began, monsters
-    /// outside the neighbourhood could come within reach, and the pass goes on over every
-    /// monster after the last one compared.
+    /// the pushes carry this monster beyond half its threshold from where the query was made,
+    /// monsters outside that neighbourhood could come within reach, so the pass asks again
+    /// around where it now is and goes on with the monsters after the last one compared.
     /// </summary>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
-        var start = monsterRect.AnchoredPosition;
-        var position = start;
-        var next = 0;
+        var position = monsterRect.AnchoredPosition;
         var near = crowdNear ??= [];
-        if (TryFindNear(threshold, others, near))
+        var compared = -1;
+        while (compared < others.Count - 1)
         {
-            next = others.Count;
-            foreach (var other in near)
+            if (!TryFindNear(threshold, others, compared, near))
+            {
+                for (var i = compared + 1; i < others.Count; i++)
+                {
+                    position = KeptApartFrom(others[i], position, threshold);
+                }
+
+                return;
+            }
+
+            var from = position;
+            compared = others.Count - 1;
+            foreach (var (index, other) in near)
             {
                 position = KeptApartFrom(other, position, threshold);
-                if (Vector2.Distance(position, start) > threshold * 0.5f)
+                if (Vector2.Distance(position, from) > threshold * 0.5f)
                 {
-                    next = others.IndexOf(other) + 1;
+                    compared = index;
                     break;
                 }
             }
         }
-
-        for (var i = next; i < others.Count; i++)
-        {
-            position = KeptApartFrom(others[i], position, threshold);
-        }
     }
 
     /// <summary>
-    /// The live monsters whose shapes on this monster's trigger layer reach within one and a half
-    /// thresholds of where it stands, in the order of the registry. The query is in canvas
-    /// space, so its radius takes the largest scale of the monster area; a monster is found by
-    /// its shape, which holds its pivot in the game's templates. False when this monster has no
-    /// enabled shape to name the layer, so the caller must look at every monster.
+    /// The live monsters after registry place <paramref name="after"/> whose shapes on this
+    /// monster's trigger layer reach within one and a half thresholds of where it stands, with
+    /// their places, in the order of the registry. The query is in canvas space, so its radius
+    /// takes the largest scale of the monster area; a monster is found by its shape, which holds
+    /// its pivot in the game's templates. False when this monster has no enabled shape to name
+    /// the layer, so the caller must look at every monster.
     /// </summary>
-    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, List<MonsterController> near)
+    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<(int Index, MonsterController Monster)> near)
     {
         near.Clear();
         if (shape is not { IsActiveAndEnabled: true } || monsterRect.Parent is not { } area)
@@ -297,32 +299,28 @@ public sealed class MonsterController : Behaviour
         SceneObject.World!.Triggers.OverlapCircle(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) >= 0 && !near.Contains(monster))
+            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) is var index && index > after)
             {
-                near.Add(monster);
+                Insert(near, index, monster);
             }
         }
 
-        SortByRegistryOrder(near, others);
         return true;
     }
 
-    // Insertion sort: a neighbourhood holds a handful of monsters, and the library's sorts make a
-    // delegate of the comparer on every call.
-    private static void SortByRegistryOrder(List<MonsterController> list, BehaviourSet<MonsterController> registry)
+    // Keeps the list in the order of the registry as it grows; a monster with two shapes comes
+    // once. A neighbourhood holds a handful of monsters, so an insertion is cheap.
+    private static void Insert(List<(int Index, MonsterController Monster)> near, int index, MonsterController monster)
     {
-        for (var i = 1; i < list.Count; i++)
+        var at = near.Count;
+        while (at > 0 && near[at - 1].Index > index)
         {
-            var monster = list[i];
-            var index = registry.IndexOf(monster);
-            var j = i - 1;
-            while (j >= 0 && registry.IndexOf(list[j]) > index)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
+            at--;
+        }
 
-            list[j + 1] = monster;
+        if (at == 0 || near[at - 1].Index != index)
+        {
+            near.Insert(at, (index, monster));
         }
     }
 
@@ -346,13 +344,32 @@ public sealed class MonsterController : Behaviour
         return position;
     }
 
+    /// <summary>
+    /// A mage on its line shoots at once and then every 1.5 s, each wait counted from the frame
+    /// of the last shot, for as long as it shoots; timed here rather than by a routine, so a
+    /// mage allocates nothing when it starts.
+    /// </summary>
     private void StartShooting()
     {
         if (!isShooting)
         {
             isShooting = true;
-            StartRoutine(ShootRoutine());
+            Shoot();
         }
+    }
+
+    private void ShootWhenDue()
+    {
+        if (isShooting && Time.Now >= nextShotAt)
+        {
+            Shoot();
+        }
+    }
+
+    private void Shoot()
+    {
+        nextShotAt = Time.Now + ShotInterval;
+        MonsterManager.Instance.ShootBullet(shootRect, BulletType.monster, damage);
     }
 
     private void StopRoutines()
@@ -360,7 +377,7 @@ public sealed class MonsterController : Behaviour
         StopAllRoutines();
         pendingStrikes.Clear();
         ShowWindUp();
-        flashCoroutine = null;
+        isFlashing = false;
         isShooting = false;
     }
 
@@ -371,15 +388,6 @@ public sealed class MonsterController : Behaviour
         var score = monsterType == MonsterType.Mage ? 6 : 3;
         MonsterManager.Instance.RecycleMonster(monsterRect);
         LevelManager.Instance.AddScore(score);
-    }
-
-    private IEnumerator ShootRoutine()
-    {
-        while (SceneObject.ActiveInHierarchy)
-        {
-            MonsterManager.Instance.ShootBullet(shootRect, BulletType.monster, damage);
-            yield return ShotInterval;
-        }
     }
 
     private void AttackPlayer()
@@ -415,19 +423,31 @@ public sealed class MonsterController : Behaviour
         body?.Color = new Color(1f, 1f - (WindUpTint * progress), 1f - (WindUpTint * progress), 1f);
     }
 
-    private IEnumerator FlashHint()
+    /// <summary>
+    /// Shows the hit marker three times (0.1 s shown, 0.1 s hidden) from the beginning, timed in
+    /// the per-frame hook rather than by a routine, so a hit allocates nothing.
+    /// </summary>
+    private void StartFlash()
     {
         if (hint == null)
         {
-            yield break;
+            return;
         }
 
-        for (var i = 0; i < 3; i++)
+        isFlashing = true;
+        flashStartedAt = Time.Now;
+        hint.SetActive(true);
+    }
+
+    private void UpdateFlash()
+    {
+        if (!isFlashing || hint == null)
         {
-            hint.SetActive(true);
-            yield return FlashStep;
-            hint.SetActive(false);
-            yield return FlashStep;
+            return;
         }
+
+        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
+        isFlashing = step < FlashSteps;
+        hint.SetActive(isFlashing && step % 2 == 0);
     }
 }

@@ -24,7 +24,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     // A data directory that cannot be written fails every save; the player hears of it once.
     private bool saveFailureReported;
 
-    public string FilePath => Path.Join(World.Current!.Paths.PersistentDataPath, FileName);
+    public string FilePath => Path.Join(World.Paths.PersistentDataPath, FileName);
 
     public void SaveProgress(PlayerProgress? progress)
     {

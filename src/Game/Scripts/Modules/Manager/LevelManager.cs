@@ -22,11 +22,17 @@ public sealed class LevelManager : Singleton<LevelManager>
     public SceneObject? LayerTop;
     public int currentLevel;
     public float currentScore;
+
+    // Reused by every raise of "UpdateUI", so a kill allocates no argument array.
+    private readonly object[] updateArgs = new object[3];
     public float targetScore;
     public float currentTime;
     public float timerDuration;
     public LevelConfig? levelConfig;
     public bool isRestartGame;
+
+    /// <summary>The table entry of the level being played, or null before the table was read.</summary>
+    public LevelData? levelData;
 
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
 
@@ -58,9 +64,23 @@ public sealed class LevelManager : Singleton<LevelManager>
         HideLoadingScreen();
         if (!game.isTutorialCompleted)
         {
-            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop);
             game.Hold(PauseHold.Tutorial);
+            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop, onShown: OnTutorialShown);
         }
+    }
+
+    // Nothing would ever close a tutorial that could not be shown, so the level would stand
+    // still for good. Play goes on without it; it is not saved as read, so the next start offers it again.
+    private static void OnTutorialShown(SceneObject? tutorial)
+    {
+        if (tutorial != null)
+        {
+            return;
+        }
+
+        Log.Error("The tutorial could not be shown; the level runs without it.");
+        App.GameMgr.isTutorialCompleted = true;
+        App.GameMgr.Release(PauseHold.Tutorial);
     }
 
     public void AddScore(float addScore)
@@ -106,7 +126,17 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void NextLevel() => InitLevel(currentLevel);
 
-    public void UpdateUI() => App.EventMgr.TriggerEvent("UpdateUI", [currentLevel, currentScore, targetScore]);
+    /// <summary>
+    /// Raises "UpdateUI" with the level, the score and the target. The argument array is this
+    /// manager's own and filled afresh for each raise, so listeners read it while they are called.
+    /// </summary>
+    public void UpdateUI()
+    {
+        updateArgs[0] = BoxedValues.Of(currentLevel);
+        updateArgs[1] = BoxedValues.Of(currentScore);
+        updateArgs[2] = BoxedValues.Of(targetScore);
+        App.EventMgr.TriggerEvent("UpdateUI", updateArgs);
+    }
 
     public void ShowResultPanel()
     {
@@ -234,6 +264,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         currentLevel = entry.level;
+        levelData = entry;
         if (isRestartGame)
         {
             isRestartGame = false;

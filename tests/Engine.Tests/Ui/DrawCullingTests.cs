@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Engine.Tests.Ui;
+
+/// <summary>Quads wholly outside their canvas (the screen) are left out of the draw list; any that reach in stay.</summary>
+public sealed class DrawCullingTests : IDisposable
+{
+    private readonly UiScene scene = new();
+
+    public static TheoryData<float, float, float, bool> PlacementCases => new()
+    {
+        // x, y of the image's centre, its rotation, whether it is drawn (images 40 x 40, canvas 540 x 960)
+        { 270f, 480f, 0f, true },
+        { -19f, 480f, 0f, true },
+        { -20f, 480f, 0f, true },
+        { -21f, 480f, 0f, false },
+        { 270f, 981f, 0f, false },
+        { 559f, 100f, 0f, true },
+        { 561f, 100f, 0f, false },
+        { -24f, 480f, 45f, true },
+        { -29f, 480f, 45f, false },
+        { 5000f, -5000f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacementCases))]
+    public void A_quad_is_drawn_exactly_when_it_reaches_into_the_canvas(float x, float y, float rotation, bool drawn)
+    {
+        scene.AddImage("inside", new Vector2(270, 480), new Vector2(40, 40));
+        var image = scene.AddImage("probe", new Vector2(x, y), new Vector2(40, 40));
+        image.Rect.LocalRotation = rotation;
+
+        var list = scene.Ui.BuildDrawList();
+
+        Assert.Equal(drawn ? ["inside", "probe"] : ["inside"], scene.DrawnTextures());
+        Assert.Equal(drawn ? 0 : 1, list.CulledCount);
+    }
+
+    [Fact]
+    public void The_child_of_a_culled_quad_is_drawn_where_it_reaches_in()
+    {
+        var outside = scene.AddImage("outside", new Vector2(-100, 480), new Vector2(40, 40));
+        scene.AddImage("child", new Vector2(120, 20), new Vector2(40, 40), outside.SceneObject);
+
+        Assert.Equal(["child"], scene.DrawnTextures());
+    }
+
+    public void Dispose() => scene.Dispose();
+}
