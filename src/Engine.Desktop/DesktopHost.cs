@@ -21,8 +21,9 @@ namespace Engine.Desktop;
 /// data directory). It is the world's <see cref="IWindowControl"/>. Button presses and releases
 /// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
 /// frames; losing the focus or being minimised is reported to the game as
-/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world is not
-/// stepped: the level stands still under it and goes on where it was. Each update steps the world by the fixed frame time (fixed step, 60 Hz
+/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
+/// without input and the advert counts down on its frames; the game holds its level still under
+/// it. While paused neither moves. Each update steps the world by the fixed frame time (fixed step, 60 Hz
 /// by default); each draw renders the world's draw list, then the backend's own overlays (an
 /// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
@@ -36,6 +37,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly SdlEventWatch? events;
     private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
+    private readonly WorldStepper stepper;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
@@ -43,6 +45,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
+    private bool frameShown;
     private ScreenRect? windowed;
     private (int Left, int Top) windowedFrame;
 
@@ -52,6 +55,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
         placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
@@ -231,14 +235,8 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            ads?.Update(options.FrameTime);
-            if (IsPaused || ads is { IsCapturing: true })
+            if (stepper.Update(IsPaused, Input.DiscardPending))
             {
-                Input.DiscardPending();
-            }
-            else
-            {
-                world.Step(options.FrameTime);
                 FramesStepped++;
             }
         }
@@ -246,6 +244,14 @@ public sealed class DesktopHost : Game, IWindowControl
         if (world.QuitRequested)
         {
             Exit();
+        }
+
+        // The first steps meet most of the game's code and assets for the first time and are
+        // slow; the fixed step would make up for that time with more steps before the first
+        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
+        if (!frameShown)
+        {
+            ResetElapsedTime();
         }
 
         base.Update(gameTime);
@@ -265,6 +271,7 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameShown = true;
         FrameShown?.Invoke();
     }
 
