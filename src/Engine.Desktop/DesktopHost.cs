@@ -21,8 +21,9 @@ namespace Engine.Desktop;
 /// data directory). It is the world's <see cref="IWindowControl"/>. Button presses and releases
 /// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
 /// frames; losing the focus or being minimised is reported to the game as
-/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world is not
-/// stepped: the level stands still under it and goes on where it was. Each update steps the world by the fixed frame time (fixed step, 60 Hz
+/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
+/// without input and the advert counts down on its frames; the game holds its level still under
+/// it. While paused neither moves. Each update steps the world by the fixed frame time (fixed step, 60 Hz
 /// by default); each draw renders the world's draw list, then the backend's own overlays (an
 /// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
@@ -36,6 +37,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly SdlEventWatch? events;
     private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
+    private readonly WorldStepper stepper;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
@@ -53,6 +55,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
         placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
@@ -95,6 +98,9 @@ public sealed class DesktopHost : Game, IWindowControl
 
     /// <summary>A frame has been presented: it is on the screen.</summary>
     public event Action? FrameShown;
+
+    /// <summary>A screenshot asked for by its key (F12) was saved at the path given.</summary>
+    public event Action<string>? ScreenshotSaved;
 
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
@@ -178,7 +184,10 @@ public sealed class DesktopHost : Game, IWindowControl
         }
     }
 
-    /// <summary>Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory.</summary>
+    /// <summary>
+    /// Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory;
+    /// <see cref="ScreenshotSaved"/> tells whoever shows the player a notice.
+    /// </summary>
     public bool SaveNumberedScreenshot()
     {
         var number = 1;
@@ -189,7 +198,13 @@ public sealed class DesktopHost : Game, IWindowControl
             number++;
         }
         while (File.Exists(path));
-        return SaveScreenshot(path);
+        var saved = SaveScreenshot(path);
+        if (saved)
+        {
+            ScreenshotSaved?.Invoke(path);
+        }
+
+        return saved;
     }
 
     protected override void Initialize()
@@ -220,14 +235,8 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            ads?.Update(options.FrameTime);
-            if (IsPaused || ads is { IsCapturing: true })
+            if (stepper.Update(IsPaused, Input.DiscardPending))
             {
-                Input.DiscardPending();
-            }
-            else
-            {
-                world.Step(options.FrameTime);
                 FramesStepped++;
             }
         }

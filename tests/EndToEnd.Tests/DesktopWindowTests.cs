@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Engine.Desktop.Ads;
 
 namespace EndToEnd.Tests;
 
@@ -9,6 +10,9 @@ public partial class DesktopWindowTests
 {
     private const string LevelStarted = "关卡 1 已开始";
     private const string FirstShot = "Player fired the first shot of level 1";
+
+    // The window's frame rate unless --frame-time says otherwise.
+    private const int FramesPerSecond = 60;
 
     private readonly TestDisplay display;
 
@@ -93,7 +97,7 @@ public partial class DesktopWindowTests
     }
 
     [XdotoolFact]
-    public void An_advert_stills_the_level_until_it_is_closed()
+    public void An_advert_stills_the_level_while_its_frames_count_down_until_it_is_closed()
     {
         using var data = new ScratchDirectory();
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
@@ -107,7 +111,7 @@ public partial class DesktopWindowTests
 
         var shownAt = WorldFrame(data.Log, "Advert shown: RewardedVideo");
         var closedAt = WorldFrame(data.Log, "Advert closed early, no reward: RewardedVideo");
-        Assert.Equal(shownAt, closedAt);
+        Assert.InRange(closedAt - shownAt, 1, AdOverlay.RewardedSeconds * FramesPerSecond);
         Assert.DoesNotContain(FirstShot, data.Log, StringComparison.Ordinal);
     }
 
