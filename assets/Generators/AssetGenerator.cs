@@ -6,12 +6,16 @@ namespace Generators;
 
 /// <summary>
 /// Draws every sprite, synthesises every sound and renders the font into a folder laid out as
-/// the bundle builder expects (sprites/, audio/, fonts/). Same bytes on every run: all
+/// the bundle builder expects (sprites/, audio/, fonts/), and the program's icon into app/,
+/// which the build copies beside the program rather than into the bundle. Same bytes on every run: all
 /// randomness comes from fixed seeds and no file carries a time stamp.
 /// </summary>
 public static class AssetGenerator
 {
     public const string FontName = "Default";
+
+    /// <summary>Where the program's own files go (its icon), apart from the bundle's sources.</summary>
+    public const string AppFolder = "app";
 
     public static void Generate(string outputDirectory)
     {
@@ -19,6 +23,8 @@ public static class AssetGenerator
         WriteSprites(Directory.CreateDirectory(Path.Combine(outputDirectory, "sprites")).FullName);
         WriteSounds(Directory.CreateDirectory(Path.Combine(outputDirectory, "audio")).FullName);
         FontBuilder.Write(Directory.CreateDirectory(Path.Combine(outputDirectory, "fonts")).FullName, FontName);
+        using var icon = AppIconArt.Icon();
+        icon.Save(Directory.CreateDirectory(Path.Combine(outputDirectory, AppFolder)).FullName);
     }
 
     /// <summary>Every sprite of the game, in a fixed order.</summary>

@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Input;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
+using Engine.Desktop.Windowing;
+using Engine.Host;
 using Engine.Storage;
 using Engine.Ui;
 using Microsoft.Xna.Framework;
@@ -12,18 +15,29 @@ using EngineColor = Engine.Mathematics.Color;
 namespace Engine.Desktop;
 
 /// <summary>
-/// A window that runs a world: portrait at the world's logical size, resizable with black bars
-/// that keep the aspect. Each update steps the world by the fixed frame time (fixed step, 60 Hz
+/// A window that runs a world: portrait, resizable with black bars that keep the aspect. The
+/// first window fits the screen it opens on (<see cref="WindowFit"/>); later runs open where
+/// the last one was left, full screen or not (<see cref="WindowPlacementFile"/> in the world's
+/// data directory). It is the world's <see cref="IWindowControl"/>. Button presses and releases
+/// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
+/// frames; losing the focus or being minimised is reported to the game as
+/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
+/// without input and the advert counts down on its frames; the game holds its level still under
+/// it. While paused neither moves. Each update steps the world by the fixed frame time (fixed step, 60 Hz
 /// by default); each draw renders the world's draw list, then the backend's own overlays (an
 /// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
 /// 540x960, whatever the window's size and with or without a display.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed class DesktopHost : Game, IWindowControl
 {
     private readonly World world;
+    private readonly WindowPlacementFile placementFile;
+    private readonly SdlEventWatch? events;
+    private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
+    private readonly WorldStepper stepper;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
@@ -31,6 +45,9 @@ public sealed class DesktopHost : Game
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
+    private bool frameShown;
+    private ScreenRect? windowed;
+    private (int Left, int Top) windowedFrame;
 
     /// <summary>Opens the window; throws when there is no display or no usable graphics device.</summary>
     public DesktopHost(World world, DesktopHostOptions options, DesktopAdHost? ads = null)
@@ -38,8 +55,10 @@ public sealed class DesktopHost : Game
         this.world = world;
         this.options = options;
         this.ads = ads;
+        stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
+        placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = LogicalWidth,
@@ -54,18 +73,39 @@ public sealed class DesktopHost : Game
         InactiveSleepTime = TimeSpan.Zero;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(options.FrameTime);
-        Input.Capture = ads;
+        // An offscreen window (SDL's fallback without a display) is seen by nobody: its place is
+        // neither taken from nor kept for a player's window.
+        onScreen = SdlVideoDriver.Current() != SdlVideoDriver.Offscreen;
+        if (onScreen)
+        {
+            PlaceWindow(placementFile.Load());
+        }
+
+        events = SdlEventWatch.TryInstall(out var failure);
+        if (events == null)
+        {
+            world.Logger.Warning("Window events cannot be watched (" + failure + "); the mouse is read once a frame, so a very short click can be missed.");
+        }
+
+        Input = new DesktopInput(new MonoGamePad()) { Capture = ads };
         Input.HotKeyPressed += OnHotKey;
+        Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
+        Activated += (_, _) => SetFocus(true);
+        Deactivated += (_, _) => SetFocus(false);
         world.InputSource = Input;
+        world.Window = this;
     }
 
     /// <summary>A frame has been presented: it is on the screen.</summary>
     public event Action? FrameShown;
 
+    /// <summary>A screenshot asked for by its key (F12) was saved at the path given.</summary>
+    public event Action<string>? ScreenshotSaved;
+
     /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
     public event Action<bool>? PausedChanged;
 
-    public DesktopInput Input { get; } = new();
+    public DesktopInput Input { get; }
 
     public int LogicalWidth { get; }
 
@@ -76,10 +116,21 @@ public sealed class DesktopHost : Game
 
     public int FramesStepped { get; private set; }
 
+    /// <summary>Whether the window fills its screen; leaving full screen gives back the window's last size and place.</summary>
+    public bool FullScreen
+    {
+        get => graphics.IsFullScreen;
+        set
+        {
+            if (value != graphics.IsFullScreen)
+            {
+                SetFullScreen(value);
+            }
+        }
+    }
+
     /// <summary>Whether the screenshot of <see cref="DesktopHostOptions.ScreenshotPath"/> was saved when the window closed; false until then.</summary>
     public bool ClosingScreenshotSaved { get; private set; }
-
-    public bool IsFullScreen => graphics.IsFullScreen;
 
     /// <summary>
     /// Where the game sits in the window. It is taken from the window's client area rather than
@@ -104,15 +155,10 @@ public sealed class DesktopHost : Game
         PausedChanged?.Invoke(IsPaused);
     }
 
-    public void ToggleFullScreen()
-    {
-        var fullScreen = !graphics.IsFullScreen;
-        var size = fullScreen ? DisplaySize() : new Point(LogicalWidth, LogicalHeight);
-        graphics.IsFullScreen = fullScreen;
-        graphics.PreferredBackBufferWidth = size.X;
-        graphics.PreferredBackBufferHeight = size.Y;
-        graphics.ApplyChanges();
-    }
+    public void ToggleFullScreen() => FullScreen = !FullScreen;
+
+    /// <summary>Ends the run after this frame, as closing the window does.</summary>
+    public void Quit() => world.Quit();
 
     /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
@@ -138,7 +184,10 @@ public sealed class DesktopHost : Game
         }
     }
 
-    /// <summary>Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory.</summary>
+    /// <summary>
+    /// Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory;
+    /// <see cref="ScreenshotSaved"/> tells whoever shows the player a notice.
+    /// </summary>
     public bool SaveNumberedScreenshot()
     {
         var number = 1;
@@ -149,7 +198,13 @@ public sealed class DesktopHost : Game
             number++;
         }
         while (File.Exists(path));
-        return SaveScreenshot(path);
+        var saved = SaveScreenshot(path);
+        if (saved)
+        {
+            ScreenshotSaved?.Invoke(path);
+        }
+
+        return saved;
     }
 
     protected override void Initialize()
@@ -161,6 +216,7 @@ public sealed class DesktopHost : Game
 
     protected override void LoadContent()
     {
+        SetIcon();
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
@@ -169,7 +225,7 @@ public sealed class DesktopHost : Game
     protected override void BeginRun()
     {
         var client = Window.ClientBounds;
-        world.Logger.Info("Window running: " + client.Width + "x" + client.Height + ", fixed step at " + MathF.Round(1f / options.FrameTime) + " Hz");
+        world.Logger.Info("Window running: " + client.Width + "x" + client.Height + " at " + client.X + "," + client.Y + (FullScreen ? ", full screen" : "") + ", fixed step at " + MathF.Round(1f / options.FrameTime) + " Hz");
         base.BeginRun();
     }
 
@@ -177,12 +233,10 @@ public sealed class DesktopHost : Game
     {
         if (!FrameLimitReached)
         {
-            var mouse = Mouse.GetState();
-            Input.UpdateMouse(new System.Numerics.Vector2(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, Letterbox);
-            ads?.Update(options.FrameTime);
-            if (!IsPaused)
+            ReadPointer();
+            Input.ReadPad();
+            if (stepper.Update(IsPaused, Input.DiscardPending))
             {
-                world.Step(options.FrameTime);
                 FramesStepped++;
             }
         }
@@ -190,6 +244,14 @@ public sealed class DesktopHost : Game
         if (world.QuitRequested)
         {
             Exit();
+        }
+
+        // The first steps meet most of the game's code and assets for the first time and are
+        // slow; the fixed step would make up for that time with more steps before the first
+        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
+        if (!frameShown)
+        {
+            ResetElapsedTime();
         }
 
         base.Update(gameTime);
@@ -209,11 +271,13 @@ public sealed class DesktopHost : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameShown = true;
         FrameShown?.Invoke();
     }
 
     protected override void EndRun()
     {
+        SavePlacement();
         if (options.ScreenshotPath != null)
         {
             ClosingScreenshotSaved = SaveScreenshot(options.ScreenshotPath);
@@ -226,6 +290,7 @@ public sealed class DesktopHost : Game
     {
         if (disposing)
         {
+            events?.Dispose();
             target?.Dispose();
             batch?.Dispose();
         }
@@ -237,6 +302,156 @@ public sealed class DesktopHost : Game
     {
         var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         return new Point(mode.Width, mode.Height);
+    }
+
+    /// <summary>Opens where the last run left the window when that still suits today's displays, else fits the display the window is on.</summary>
+    private void PlaceWindow(WindowPlacement? remembered)
+    {
+        var displays = SdlWindow.UsableDisplays();
+        if (displays.Count == 0)
+        {
+            return;
+        }
+
+        var bounds = remembered is { } r ? WindowFit.Restore(new ScreenRect(r.x, r.y, r.width, r.height), displays) : null;
+        if (bounds == null)
+        {
+            var display = displays[Math.Min(SdlWindow.DisplayOf(Window.Handle), displays.Count - 1)];
+            bounds = WindowFit.Initial(display, LogicalWidth, LogicalHeight);
+        }
+
+        MoveWindow(bounds.Value);
+        if (remembered is { fullScreen: true })
+        {
+            SetFullScreen(true);
+        }
+    }
+
+    private void MoveWindow(ScreenRect bounds)
+    {
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        Window.Position = new Point(bounds.X, bounds.Y);
+        windowed = bounds;
+    }
+
+    private void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen)
+        {
+            windowed = WindowedBounds();
+            windowedFrame = SdlWindow.FrameOffset(Window.Handle);
+            var size = DisplaySize();
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = size.X;
+            graphics.PreferredBackBufferHeight = size.Y;
+            graphics.ApplyChanges();
+            return;
+        }
+
+        graphics.IsFullScreen = false;
+        MoveWindow(windowed ?? new ScreenRect(Window.ClientBounds.X, Window.ClientBounds.Y, LogicalWidth, LogicalHeight));
+    }
+
+    /// <summary>The window's drawing area now, or the one it had before it went full screen.</summary>
+    private ScreenRect? WindowedBounds()
+    {
+        if (graphics.IsFullScreen)
+        {
+            return windowed;
+        }
+
+        var client = Window.ClientBounds;
+        return new ScreenRect(client.X, client.Y, client.Width, client.Height);
+    }
+
+    /// <summary>
+    /// Keeps the window's place for the next run. A window placed before it is shown has its
+    /// frame put at the place asked for, while the drawing area is reported below and right of
+    /// the frame, so the frame's corner is what is kept: otherwise the window would creep down by
+    /// its title bar every run.
+    /// </summary>
+    private void SavePlacement()
+    {
+        if (!onScreen || WindowedBounds() is not { } bounds)
+        {
+            return;
+        }
+
+        var (left, top) = graphics.IsFullScreen ? windowedFrame : SdlWindow.FrameOffset(Window.Handle);
+        placementFile.Save(new WindowPlacement { x = bounds.X - left, y = bounds.Y - top, width = bounds.Width, height = bounds.Height, fullScreen = FullScreen });
+    }
+
+    /// <summary>The game's own icon instead of the library's; the window works without it, so a missing file is only a warning.</summary>
+    private void SetIcon()
+    {
+        if (options.IconPath is not { } path)
+        {
+            return;
+        }
+
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var texture = Texture2D.FromStream(GraphicsDevice, file);
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            texture.GetData(pixels);
+            if (!SdlWindow.SetIcon(Window.Handle, pixels, texture.Width, texture.Height))
+            {
+                world.Logger.Warning("The window icon was refused: " + path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            world.Logger.Warning("No window icon (" + e.Message + "): " + path);
+        }
+    }
+
+    /// <summary>The focus changes are logged: a player's log then shows why the game paused.</summary>
+    private void SetFocus(bool focused)
+    {
+        world.Logger.Info(focused ? "Window has the focus" : "Window lost the focus");
+        Input.SetFocus(focused);
+    }
+
+    /// <summary>
+    /// Hands this frame's button presses and releases to the input in the order they happened,
+    /// each at its own pixel, then where the pointer is now. Without the event stream the
+    /// button is polled, which sees at most one change a frame.
+    /// </summary>
+    private void ReadPointer()
+    {
+        var box = Letterbox;
+        var mouse = Mouse.GetState();
+        var now = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        if (events == null)
+        {
+            Input.UpdateMouse(now, mouse.LeftButton == ButtonState.Pressed, box);
+            return;
+        }
+
+        var taken = events.Take();
+        for (var i = 0; i < taken.Count; i++)
+        {
+            var windowEvent = taken[i];
+            var at = new System.Numerics.Vector2(windowEvent.X, windowEvent.Y);
+            switch (windowEvent.Kind)
+            {
+                case WindowEventKind.ButtonDown:
+                    Input.MouseButton(true, at, box);
+                    break;
+                case WindowEventKind.ButtonUp:
+                    Input.MouseButton(false, at, box);
+                    break;
+                case WindowEventKind.Minimized:
+                    world.Logger.Info("Window minimised");
+                    Input.SetFocus(false);
+                    break;
+            }
+        }
+
+        Input.MoveMouse(now, box);
     }
 
     private void RenderToWindow()

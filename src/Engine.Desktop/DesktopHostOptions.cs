@@ -4,7 +4,10 @@ namespace Engine.Desktop;
 
 public sealed class DesktopHostOptions
 {
-    public string Title { get; init; } = "MonsterSwipe";
+    public string Title { get; init; } = "Monster Swipe";
+
+    /// <summary>A PNG shown as the window's icon; null keeps the library's.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>The fixed step: the world advances by this much each update, at this rate.</summary>
     public float FrameTime { get; init; } = 1f / 60f;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Desktop.Platform;
 
 namespace Engine.Desktop;
 
@@ -19,6 +20,7 @@ public static partial class SdlVideoDriver
             return null;
         }
 
+        SdlLibrary.Register();
         try
         {
             return Marshal.PtrToStringUTF8(GetCurrentVideoDriver());
@@ -29,6 +31,6 @@ public static partial class SdlVideoDriver
         }
     }
 
-    [LibraryImport("libSDL2-2.0.so.0", EntryPoint = "SDL_GetCurrentVideoDriver")]
+    [LibraryImport(SdlLibrary.Name, EntryPoint = "SDL_GetCurrentVideoDriver")]
     private static partial IntPtr GetCurrentVideoDriver();
 }

@@ -17,6 +17,9 @@ public sealed class GameBootstrap
 
     public GameBootstrap(LaunchOptions options) => this.options = options;
 
+    /// <summary>The input of --replay; null when playing live.</summary>
+    public ReplayInput? Replay { get; private set; }
+
     /// <summary>The recorder of --record, to be finished when the run ends; null when not recording.</summary>
     public InputRecorder? Recorder { get; private set; }
 
@@ -55,7 +58,8 @@ public sealed class GameBootstrap
 
         if (options.Replay != null)
         {
-            world.InputSource = new ReplayInput(options.Replay);
+            Replay = new ReplayInput(options.Replay);
+            world.InputSource = Replay;
         }
 
         if (options.RecordPath != null && recordedStart != null)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Desktop.Ads;
 using Engine.Replay;
 using Engine.Storage;
 
@@ -7,19 +8,24 @@ namespace MonsterSwipe.Launcher;
 /// <summary>
 /// The program's side of --record and --replay. A recording starts with everything the run
 /// depends on besides its input: the seed, the frame time, whether adverts show and the data
-/// files the game reads at start (the progress record), so its replay starts where it started.
+/// files the game reads at start (the progress record, and the settings, whose adverts switch
+/// changes play), so its replay starts where it started.
 /// A replay plays into its own data directory, a fresh temporary one unless --data-dir names
-/// one, and never overwrites a data file that differs from the recorded one.
+/// one, and never overwrites a data file that differs from the recorded one. A rewarded advert
+/// closed early is noted too: it is the one thing outside the input state that changes play
+/// (it earns no reward), and a replay closes it at the same frame.
 /// </summary>
 public static class RecordedRun
 {
     public const string AdsSetting = "ads";
 
-    /// <summary>Far above any progress record.</summary>
+    public const string AdvertClosedEvent = "advert-closed";
+
+    /// <summary>Far above any progress or settings record.</summary>
     private const long MaxDataFileBytes = 16L << 20;
 
     /// <summary>The data files a run reads at start; a recording keeps their content, or their absence.</summary>
-    public static readonly IReadOnlyList<string> DataFileNames = [GameProgressManager.FileName];
+    public static readonly IReadOnlyList<string> DataFileNames = [GameProgressManager.FileName, SettingsManager.FileName];
 
     /// <summary>What a recording of this run starts with: the run's settings and its data files as they are now.</summary>
     public static ReplayStart StartOf(World world, LaunchOptions options) => new(options.Seed ?? 0, options.FrameTime)
@@ -44,6 +50,27 @@ public static class RecordedRun
         }
     }
 
+    /// <summary>Notes adverts closed early into the recording, and closes them in a replay when it says so.</summary>
+    public static void BindAdverts(DesktopAdHost ads, InputRecorder? recorder, ReplayInput? replay)
+    {
+        if (recorder != null)
+        {
+            // Only a rewarded video ends unrewarded by a close; one that runs out earns its reward.
+            ads.AdEnded += (kind, rewarded) =>
+            {
+                if (kind == AdKind.RewardedVideo && !rewarded)
+                {
+                    recorder.NoteHostEvent(AdvertClosedEvent);
+                }
+            };
+        }
+
+        if (replay != null)
+        {
+            replay.HostEvent += _ => ads.CloseEarly();
+        }
+    }
+
     /// <summary>
     /// The options of a replay: the recording's seed, frame time, frame count and adverts, and a
     /// data directory holding its data files. Null after one line on <paramref name="errors"/>
@@ -54,6 +81,7 @@ public static class RecordedRun
         try
         {
             var replay = ReplayFile.Load(path);
+            CheckHostEvents(replay, path);
             var directory = options.DataDirectory ?? Directory.CreateTempSubdirectory("monsterswipe-replay-").FullName;
             PlaceDataFiles(replay, path, Path.GetFullPath(directory));
             return options with
@@ -70,6 +98,17 @@ public static class RecordedRun
         {
             errors.WriteLine("MonsterSwipe: " + e.Message);
             return null;
+        }
+    }
+
+    private static void CheckHostEvents(ReplayFile replay, string path)
+    {
+        foreach (var e in replay.Events)
+        {
+            if (e.Kind == ReplayEventKind.Host && e.HostEvent != AdvertClosedEvent)
+            {
+                throw new ReplayFileException("replay file " + path + ": the host event '" + e.HostEvent + "' at frame " + e.Frame + " is not one this program records (" + AdvertClosedEvent + ")");
+            }
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class ResultLog
     {
         _ = args;
         var level = LevelManager.Instance;
-        var outcome = GameManager.Instance.isWin ? "won" : "failed";
+        var outcome = GameManager.Instance.isWin ? "won" : "failed (" + level.failReason + ")";
         logger.Info(Prefix + level.currentLevel + " " + outcome + ", score " + level.currentScore + " of " + level.targetScore);
     }
 }

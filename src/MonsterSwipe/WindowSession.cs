@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
-using Engine.Desktop.Input;
 using Engine.Desktop.Rendering;
 using Engine.Logging;
 
@@ -12,6 +11,9 @@ namespace MonsterSwipe.Launcher;
 /// <summary>Runs the game in a window with sound, until the window closes or the frame limit is reached.</summary>
 public static class WindowSession
 {
+    /// <summary>The program's icon, drawn by the asset generators and copied beside the program by the build.</summary>
+    public const string IconFile = "MonsterSwipe.png";
+
     public static int Run(LaunchOptions options, WorldOptions worldOptions)
     {
         var audio = OpenAudio(options, worldOptions.LogSinks);
@@ -30,7 +32,17 @@ public static class WindowSession
         prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
         var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
         var host = OpenWindow(world, options, ads, prefetch);
-        sceneLoad.Finish();
+        try
+        {
+            sceneLoad.Finish();
+        }
+        catch
+        {
+            // The scene's failure is the program's to report; the window it never showed closes first.
+            host?.Dispose();
+            throw;
+        }
+
         if (host == null)
         {
             return ExitCodes.NoDisplay;
@@ -38,13 +50,14 @@ public static class WindowSession
 
         try
         {
-            BindHotKeys(host, audio);
+            TellTheGame(host, world);
             if (!bootstrap.AttachPlayer(world))
             {
                 return ExitCodes.Failure;
             }
 
             using var recorder = bootstrap.Recorder;
+            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             host.Run();
             recorder?.Finish();
@@ -92,6 +105,7 @@ public static class WindowSession
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotDirectory = world.Paths.PersistentDataPath,
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             Prefetch = prefetch,
         };
         DesktopHost host;
@@ -117,35 +131,9 @@ public static class WindowSession
         return host;
     }
 
-    private static void BindHotKeys(DesktopHost host, IAudioDevice audio)
-    {
-        var sound = audio as MonoGameAudioDevice;
-        host.Input.HotKeyPressed += key =>
-        {
-            if (key == HotKey.Pause)
-            {
-                host.TogglePause();
-            }
-            else if (key == HotKey.Music && sound != null)
-            {
-                sound.Muted = !sound.Muted;
-            }
-        };
-        host.PausedChanged += paused =>
-        {
-            if (sound == null)
-            {
-                return;
-            }
-
-            if (paused)
-            {
-                sound.Suspend();
-            }
-            else
-            {
-                sound.Resume();
-            }
-        };
-    }
+    // Esc and M are the game's (its pause menu, its one music state), which it reads as menu
+    // commands; the window's own pause and mute would be a second state beside it. A screenshot
+    // saved by F12 is told to the game, which shows the player a short notice.
+    private static void TellTheGame(DesktopHost host, World world) =>
+        host.ScreenshotSaved += path => world.Host.SendMessage(nameof(TipsManager), nameof(TipsManager.OnScreenshotSaved), path);
 }

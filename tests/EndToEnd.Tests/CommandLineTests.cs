@@ -76,7 +76,7 @@ public class CommandLineTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "3000", "--seed", "3", "--data-dir", data.Path], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "4200", "--seed", "3", "--data-dir", data.Path], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = data.Log.Split('\n');
@@ -97,6 +97,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "x.png", "cannot be used with --headless")]
     [InlineData("--colour", "red", "--colour")]
     [InlineData("--data-dir", "", "--data-dir must name a directory")]
+    [InlineData("--autoplay-reaction", "300", "--autoplay-pace and --autoplay-reaction set the pace of the built-in player; add --autoplay.")]
     public void BadOptionsAreRefusedWithAMessageNamingThem(string option, string value, string message)
     {
         var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
@@ -106,13 +107,26 @@ public class CommandLineTests
         Assert.All(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.StartsWith("MonsterSwipe: ", line, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("--autoplay-pace", "0", "--autoplay-pace must be more than 0 and at most 30 actions a second, not \"0\".")]
+    [InlineData("--autoplay-pace", "fast", "--autoplay-pace must be more than 0 and at most 30 actions a second, not \"fast\".")]
+    [InlineData("--autoplay-reaction", "-5", "--autoplay-reaction must be 0 to 5000 milliseconds, not \"-5\".")]
+    [InlineData("--autoplay-reaction", "5001", "--autoplay-reaction must be 0 to 5000 milliseconds, not \"5001\".")]
+    public void ABuiltInPlayersPaceItCannotPlayIsRefusedWithAMessageNamingIt(string option, string value, string message)
+    {
+        var run = ProgramRunner.Run(["--headless", "--autoplay", option, value], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HelpListsEveryOption()
     {
         var run = ProgramRunner.Run(["--help"], NoDisplay);
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--autoplay", "--seed", "--data-dir", "--screenshot", "--mute", "--ads" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--autoplay", "--autoplay-pace", "--autoplay-reaction", "--seed", "--data-dir", "--screenshot", "--mute", "--ads" })
         {
             Assert.Contains(option, run.StandardOutput, StringComparison.Ordinal);
         }

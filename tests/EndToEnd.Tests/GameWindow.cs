@@ -91,6 +91,32 @@ public sealed class GameWindow : IDisposable
         xdotool.ButtonUp();
     }
 
+    /// <summary>Clicks as <c>xdotool click</c> does, with no hold: the press and release come far faster than a frame.</summary>
+    public void QuickClick((float X, float Y) canvas)
+    {
+        var (x, y) = PlayScreen.ToWindow(canvas, xdotool.ClientSize(Window));
+        xdotool.QuickClickAt(Window, x, y);
+    }
+
+    /// <summary>The window's drawing area on the screen.</summary>
+    public (int X, int Y, int Width, int Height) ClientRect() => XWindow.ClientRect(display, Window);
+
+    public (int Width, int Height, uint[] Argb)? Icon() => XWindow.Icon(display, Window);
+
+    /// <summary>Moves the window's frame as a player dragging its title bar would, and waits until its drawing area has moved.</summary>
+    public void Move(int x, int y)
+    {
+        var before = ClientRect();
+        xdotool.Move(Window, x, y);
+        if (!Poll.Until(() => ClientRect() != before, WaitLimit))
+        {
+            throw new TimeoutException("The window did not move to " + x + "," + y + "; it is at " + ClientRect());
+        }
+    }
+
+    /// <summary>Gives the focus back to the game's window.</summary>
+    public void Activate() => xdotool.Activate(Window);
+
     /// <summary>Presses at <paramref name="from"/>, moves by (<paramref name="dx"/>, <paramref name="dy"/>) window pixels in relative steps, and lets go.</summary>
     public void Swipe((float X, float Y) from, int dx, int dy, int steps)
     {

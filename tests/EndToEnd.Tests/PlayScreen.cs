@@ -16,6 +16,15 @@ public static class PlayScreen
     /// <summary>"btn_close" of the tutorial: 250 below the centre, 200x64.</summary>
     public static readonly (float X, float Y) CloseButton = (270f, 230f);
 
+    /// <summary>"btn_music": the note button at the top right, 64x64.</summary>
+    public static readonly (float X, float Y) MusicButton = (495f, 912f);
+
+    /// <summary>"btn_ads": the video button left of the note, 64x64; in play it asks for a rewarded advert.</summary>
+    public static readonly (float X, float Y) AdsButton = (425f, 912f);
+
+    /// <summary>The note button's pixels in a screenshot.</summary>
+    public static readonly PixelRegion MusicButtonPixels = PixelRegion.Around(495, Height - 912, 64, 64);
+
     /// <summary>A point of the monster area ("Game", 30 to 810 above the bottom) clear of the HUD and the player.</summary>
     public static readonly (float X, float Y) SwipeStart = (300f, 480f);
 

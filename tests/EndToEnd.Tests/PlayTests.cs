@@ -11,16 +11,19 @@ public class PlayTests
 
     public PlayTests(TestDisplay display) => this.display = display;
 
-    /// <summary>At the window's own size, and in a wider window where the game sits between black bars and the clicks must land on the scaled screen.</summary>
+    /// <summary>At the window's first size, fitted to the screen, and in a wider window where the game sits between black bars and the clicks must land on the scaled screen.</summary>
     [XdotoolTheory]
-    [InlineData(540, 960)]
-    [InlineData(900, 800)]
-    public void StartCloseTheTutorialAndSwipeLeftPlaysLevelOneWithTheHudOnTop(int windowWidth, int windowHeight)
+    [InlineData(null, null)]
+    [InlineData(900, 700)]
+    public void StartCloseTheTutorialAndSwipeLeftPlaysLevelOneWithTheHudOnTop(int? windowWidth, int? windowHeight)
     {
         using var data = new ScratchDirectory();
         var shot = data.File("play.png");
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit, "--screenshot", shot]);
-        game.Resize(windowWidth, windowHeight);
+        if (windowWidth is { } width && windowHeight is { } height)
+        {
+            game.Resize(width, height);
+        }
 
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.Click(PlayScreen.StartButton);

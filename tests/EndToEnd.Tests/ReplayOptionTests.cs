@@ -39,6 +39,21 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         Assert.Equal(runs.RecordedProgress, runs.ReplayedProgress);
     }
 
+    [Fact]
+    public void A_run_with_adverts_switched_off_in_its_settings_replays_the_same_without_adverts()
+    {
+        const string AdvertsOff = "{\"adsEnabled\":false}";
+        using var runs = RecordedAndReplayed.WithSettings(AdvertsOff);
+
+        Assert.True(runs.Replayed.ExitCode == 0, runs.Replayed.ToString());
+        Assert.Equal(runs.RecordedStates, runs.ReplayedStates);
+        Assert.NotEmpty(runs.RecordedResults);
+        Assert.Equal(runs.RecordedResults, runs.ReplayedResults);
+        Assert.Equal(runs.RecordedProgress, runs.ReplayedProgress);
+        Assert.DoesNotContain("Advert shown", runs.Replayed.StandardOutput, StringComparison.Ordinal);
+        Assert.Equal(AdvertsOff, File.ReadAllText(Path.Combine(runs.ReplayedData, "settings.json")));
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_replay_file_is_one_line_naming_what_and_where_and_exit_1(string? content, string error)
@@ -91,6 +106,20 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         Assert.Equal("{\"highestLevel\":30}", File.ReadAllText(progress));
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_stops_the_run_before_play_with_the_file_named()
+    {
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("plain"), "a file, not a directory");
+        var recording = data.File(Path.Combine("plain", "run.replay"));
+
+        var run = ProgramRunner.Run(["--headless", "--frames", "10", "--record", recording, "--data-dir", data.Path], NoDisplay);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        Assert.Contains("Cannot write the recording " + recording, run.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("Headless run finished", data.Log, StringComparison.Ordinal);
+    }
+
     [OffscreenFact]
     public void A_headless_recording_replays_in_the_window_to_the_same_progress()
     {
@@ -109,7 +138,7 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
     /// <summary>An autoplay run recorded with a stats line every frame, and its replay likewise.</summary>
     public sealed class RecordedAndReplayed : IDisposable
     {
-        public const int Frames = 3000;
+        public const int Frames = 4200;
 
         // The columns that follow play; the memory and collection columns follow the runtime.
         private static readonly int[] StateColumns = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 17, 18];
@@ -117,7 +146,18 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         private readonly ScratchDirectory data = new();
 
         public RecordedAndReplayed()
+            : this(settings: null)
         {
+        }
+
+        private RecordedAndReplayed(string? settings)
+        {
+            if (settings != null)
+            {
+                Directory.CreateDirectory(data.File("recorded"));
+                File.WriteAllText(data.File("recorded/settings.json"), settings);
+            }
+
             ReplayFile = data.File("run.replay");
             Recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "3", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", ReplayFile, "--stats", data.File("recorded.csv"), "--stats-every", "1", "--data-dir", data.File("recorded")], NoDisplay);
             Replayed = ProgramRunner.Run(["--headless", "--replay", ReplayFile, "--stats", data.File("replayed.csv"), "--stats-every", "1", "--data-dir", data.File("replayed")], NoDisplay);
@@ -146,6 +186,11 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         public string RecordedProgress { get; }
 
         public string ReplayedProgress { get; }
+
+        public string ReplayedData => data.File("replayed");
+
+        /// <summary>The same run, started with <paramref name="settings"/> as the player's settings file.</summary>
+        public static RecordedAndReplayed WithSettings(string settings) => new(settings);
 
         public void Dispose() => data.Dispose();
 

@@ -22,7 +22,7 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
     {
         Assert.True(run.Result.ExitCode == 0, run.Result.ToString());
         Assert.Equal(StatsSample.CsvHeader, run.StatsLines[0]);
-        Assert.Equal(["0", "2000", "4000", "4500"], run.Rows.Select(row => row["frame"]));
+        Assert.Equal(["0", "2000", "4000", "6000", "6500"], run.Rows.Select(row => row["frame"]));
         Assert.Equal("33.333", run.Rows[1]["seconds"]);
         Assert.All(run.StatsLines, line => Assert.Equal(StatsSample.CsvHeader.Split(',').Length, line.Split(',').Length));
     }
@@ -47,8 +47,8 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
         var results = run.Log.Split('\n').Where(line => line.Contains(ResultLog.Prefix, StringComparison.Ordinal)).ToList();
 
         Assert.Equal(2, results.Count);
-        Assert.EndsWith("Result: level 1 won, score 63 of 60", results[0].TrimEnd(), StringComparison.Ordinal);
-        Assert.EndsWith("Result: level 2 won, score 93 of 90", results[1].TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith("Result: level 1 won, score 33 of 30", results[0].TrimEnd(), StringComparison.Ordinal);
+        Assert.EndsWith("Result: level 2 won, score 36 of 36", results[1].TrimEnd(), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
         public AutoplayRun()
         {
             var stats = data.File("stats.csv");
-            Result = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "4500", "--seed", "1", "--stats", stats, "--stats-every", "2000", "--data-dir", data.Path], NoDisplay);
+            Result = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "6500", "--seed", "1", "--stats", stats, "--stats-every", "2000", "--data-dir", data.Path], NoDisplay);
             StatsLines = File.Exists(stats) ? File.ReadAllLines(stats) : [];
             Log = data.Log;
             var header = StatsLines.FirstOrDefault()?.Split(',') ?? [];

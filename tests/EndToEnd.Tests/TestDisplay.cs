@@ -5,13 +5,20 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The X display the window tests run on. The suite runs under a plain <c>dotnet test</c>, so
-/// where no display is set it brings its own: an Xvfb server on a free display number, started
-/// once for the window tests and stopped after them. Without a display and without Xvfb the
+/// where no display is set it brings its own: an Xvfb server with a laptop's common screen
+/// (<see cref="ScreenWidth"/> x <see cref="ScreenHeight"/>) on a free display number, and the
+/// openbox window manager on it, so the window gets a frame, a place and the focus as on a
+/// player's desktop; both are started once for the window tests and stopped after them. Without a display and without Xvfb the
 /// window tests are skipped on a developer's machine, but fail in CI (CI=true), where a skip
 /// would hide that the window was never tested.
 /// </summary>
 public sealed class TestDisplay : IDisposable
 {
+    /// <summary>The screen of a display the suite starts: a common laptop's, shorter than the game's logical 960 rows.</summary>
+    public const int ScreenWidth = 1366;
+
+    public const int ScreenHeight = 768;
+
     private const int FirstDisplayNumber = 90;
     private const int DisplayNumbersTried = 100;
     private const int StartAttempts = 5;
@@ -20,6 +27,8 @@ public sealed class TestDisplay : IDisposable
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Process? server;
+    private readonly Process? windowManager;
+    private readonly DirectoryInfo? windowManagerHome;
     private readonly string? failure;
 
     public TestDisplay()
@@ -30,7 +39,7 @@ public sealed class TestDisplay : IDisposable
             return;
         }
 
-        if (!IsOnPath("Xvfb"))
+        if (!CanStartOwnDisplay)
         {
             failure = MissingXvfbReason;
             return;
@@ -39,6 +48,8 @@ public sealed class TestDisplay : IDisposable
         try
         {
             (server, Name) = StartXvfb();
+            windowManagerHome = Directory.CreateTempSubdirectory("monsterswipe-openbox-");
+            windowManager = StartWindowManager(Name, windowManagerHome.FullName);
         }
         catch (InvalidOperationException e)
         {
@@ -46,12 +57,15 @@ public sealed class TestDisplay : IDisposable
         }
     }
 
+    /// <summary>Whether the suite started the display itself, so its screen is <see cref="ScreenWidth"/> x <see cref="ScreenHeight"/> with openbox on it.</summary>
+    public bool IsOwn => server != null;
+
     /// <summary>Why window tests cannot run here and may be skipped; null when they run (or must run and fail, in CI).</summary>
     public static string? SkipReason
     {
         get
         {
-            if (ExistingDisplay != null || IsOnPath("Xvfb") || IsCi)
+            if (ExistingDisplay != null || IsCi || CanStartOwnDisplay)
             {
                 return null;
             }
@@ -66,7 +80,7 @@ public sealed class TestDisplay : IDisposable
     /// <summary>The environment the program and xdotool get (a fresh copy to add to): the display, and nothing of another one.</summary>
     public Dictionary<string, string?> Environment => new()
     {
-        ["DISPLAY"] = Name ?? throw new InvalidOperationException(failure ?? "No display."),
+        ["DISPLAY"] = failure == null && Name != null ? Name : throw new InvalidOperationException(failure ?? "No display."),
         ["WAYLAND_DISPLAY"] = server != null ? null : System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
         ["SDL_VIDEODRIVER"] = null,
     };
@@ -75,8 +89,10 @@ public sealed class TestDisplay : IDisposable
     public static bool IsCi => string.Equals(System.Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     private static string MissingXvfbReason => IsCi
-        ? "CI=true but there is no display and Xvfb is not installed, so the window tests cannot run (install xvfb)."
-        : "No display (DISPLAY is unset) and Xvfb is not installed; install xvfb to run the window tests.";
+        ? "CI=true but there is no display and Xvfb, openbox or xprop is not installed, so the window tests cannot run (install xvfb, openbox and x11-utils)."
+        : "No display (DISPLAY is unset) and Xvfb, openbox or xprop is not installed; install xvfb, openbox and x11-utils to run the window tests.";
+
+    private static bool CanStartOwnDisplay => IsOnPath("Xvfb") && IsOnPath("openbox") && IsOnPath("xprop");
 
     private static string? ExistingDisplay => System.Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display ? display : null;
 
@@ -86,6 +102,14 @@ public sealed class TestDisplay : IDisposable
 
     public void Dispose()
     {
+        if (windowManager != null)
+        {
+            Stop(windowManager);
+            windowManager.Dispose();
+        }
+
+        windowManagerHome?.Delete(true);
+
         if (server == null)
         {
             return;
@@ -105,7 +129,7 @@ public sealed class TestDisplay : IDisposable
             number = FreeDisplayNumber(number);
             var server = Process.Start(new ProcessStartInfo("Xvfb")
             {
-                ArgumentList = { ":" + number, "-screen", "0", "1280x1024x24", "-nolisten", "tcp" },
+                ArgumentList = { ":" + number, "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" },
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
@@ -124,6 +148,52 @@ public sealed class TestDisplay : IDisposable
         }
 
         throw new InvalidOperationException("Xvfb did not start: " + string.Join(" | ", errors));
+    }
+
+    /// <summary>
+    /// Starts openbox on the display and waits until it manages it (it names itself on the root
+    /// window). Without openbox the suite cannot show a player's desktop, which CI must not skip.
+    /// It keeps its session and cache in a home of its own, never the user's.
+    /// </summary>
+    private static Process StartWindowManager(string display, string home)
+    {
+        if (!IsOnPath("openbox"))
+        {
+            throw new InvalidOperationException("openbox is not installed; the window tests need a window manager (install openbox).");
+        }
+
+        var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display;
+        start.Environment["HOME"] = home;
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        var manager = Process.Start(start) ?? throw new InvalidOperationException("Could not start openbox.");
+        _ = manager.StandardOutput.ReadToEndAsync();
+        _ = manager.StandardError.ReadToEndAsync();
+        if (!Poll.Until(() => manager.HasExited || RootNamesWindowManager(display), SocketTimeout) || manager.HasExited)
+        {
+            Stop(manager);
+            manager.Dispose();
+            throw new InvalidOperationException("openbox did not start on " + display + ".");
+        }
+
+        return manager;
+    }
+
+    private static bool RootNamesWindowManager(string display)
+    {
+        var start = new ProcessStartInfo("xprop", "-root _NET_SUPPORTING_WM_CHECK") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display;
+        using var xprop = Process.Start(start);
+        if (xprop == null)
+        {
+            return false;
+        }
+
+        var output = xprop.StandardOutput.ReadToEnd();
+        xprop.WaitForExit();
+        return output.Contains("window id", StringComparison.Ordinal);
     }
 
     /// <summary>

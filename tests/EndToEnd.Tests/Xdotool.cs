@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace EndToEnd.Tests;
@@ -6,7 +5,6 @@ namespace EndToEnd.Tests;
 /// <summary>Drives a real window the way a player would, through xdotool on the test display.</summary>
 public sealed class Xdotool
 {
-    private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(20);
 
     private readonly TestDisplay display;
@@ -28,11 +26,11 @@ public sealed class Xdotool
         var found = Poll.Until(
             () =>
             {
-                window = Run("search", "--onlyvisible", "--name", "^MonsterSwipe$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                window = Run("search", "--onlyvisible", "--name", "^Monster Swipe$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
                 return window != null;
             },
             WindowTimeout);
-        return found ? window! : throw new TimeoutException("No MonsterSwipe window appeared within " + WindowTimeout);
+        return found ? window! : throw new TimeoutException("No Monster Swipe window appeared within " + WindowTimeout);
     }
 
     /// <summary>Gives <paramref name="window"/> the keyboard; without a window manager nobody else does, and SDL ignores keys sent to an unfocused window.</summary>
@@ -64,38 +62,25 @@ public sealed class Xdotool
 
     public void ButtonDown() => Run("mousedown", "1");
 
+    /// <summary>
+    /// Puts the pointer on a pixel of the window and clicks as xdotool does, press and release at
+    /// once, far shorter than a frame. One run of xdotool does both in order; a synced move to
+    /// where the pointer already is would wait forever.
+    /// </summary>
+    public void QuickClickAt(string window, int x, int y) => Run("mousemove", "--window", window, Text(x), Text(y), "click", "1");
+
+    /// <summary>Moves the window (its frame) to a screen position.</summary>
+    public void Move(string window, int x, int y) => Run("windowmove", "--sync", window, Text(x), Text(y));
+
+    /// <summary>Raises <paramref name="window"/> and gives it the focus through the window manager, as a player's click on it would.</summary>
+    public void Activate(string window) => Run("windowactivate", "--sync", window);
+
+    /// <summary>The window that has the keyboard focus.</summary>
+    public string FocusedWindow() => Run("getwindowfocus").Trim();
+
     public void ButtonUp() => Run("mouseup", "1");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private string Run(params string[] args)
-    {
-        if (!TestDisplay.IsOnPath("xdotool"))
-        {
-            throw new InvalidOperationException("xdotool is not installed; the window tests need it (install xdotool).");
-        }
-
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        ProgramRunner.ApplyEnvironment(start, display.Environment);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start xdotool");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(CommandTimeout))
-        {
-            process.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish within " + CommandTimeout);
-        }
-
-        if (process.ExitCode != 0 && args[0] != "search")
-        {
-            throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + error.Result.Trim());
-        }
-
-        return output.Result;
-    }
+    private string Run(params string[] args) => XTool.Run(display, "xdotool", args, failureIsAnswer: args[0] == "search");
 }

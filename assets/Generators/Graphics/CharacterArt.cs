@@ -22,7 +22,13 @@ public static class CharacterArt
     public static SpriteCanvas Player()
     {
         var sprite = new SpriteCanvas("player", Size, Size);
-        var c = sprite.Canvas;
+        DrawPlayer(sprite.Canvas);
+        return sprite;
+    }
+
+    /// <summary>The hero on an 80x80 area of <paramref name="c"/>: scale the canvas to draw it larger.</summary>
+    public static void DrawPlayer(SKCanvas c)
+    {
         Shadow(c);
         using (var cape = Art.Polygon(30, 38, 46, 38, 40, 72, 14, 70))
         {
@@ -49,7 +55,6 @@ public static class CharacterArt
 
         Sword(c);
         PlayerHead(c);
-        return sprite;
     }
 
     public static SpriteCanvas Warrior()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Generators.Audio;
+using Generators.Graphics;
 using SkiaSharp;
 
 namespace Generators.Verification;
@@ -97,6 +98,7 @@ public static class OutputVerifier
         }
 
         CheckFont(Path.Combine(outputDirectory, "fonts", AssetGenerator.FontName), problems);
+        CheckSprite(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".png"), (AppIconArt.Size, AppIconArt.Size), problems);
         return problems;
     }
 

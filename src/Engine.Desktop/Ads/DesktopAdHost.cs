@@ -9,8 +9,12 @@ namespace Engine.Desktop.Ads;
 /// The desktop's stand-in for the phone's advert service. It answers the game's static calls
 /// to "MonsterAdManager": "ShowInterstitialAds" shows a labelled overlay for two seconds,
 /// "ShowRewardVideoAds" counts down five seconds and then sends "OnRewardAdsCompleted" back to
-/// the game's "MonsterAdManager". Closing early (the "X" or Escape) earns no reward. With
-/// adverts off the calls are answered and nothing is shown or earned.
+/// the game's "MonsterAdManager". Closing early (the "X", Escape or the pad's B) earns no reward.
+/// With adverts off the calls are answered and nothing is shown or earned. The advert counts down
+/// on the frames the world steps, in the window as headless, so a replay ends it at the frame the
+/// recorded run did; while it shows, the input is its own (<see cref="IsCapturing"/>). The game
+/// hears "OnAdsShown" when an advert comes up and "OnAdsClosed" whenever it ends, however it
+/// ends, and holds its level still in between.
 /// </summary>
 public sealed class DesktopAdHost : IHostService, IInputCapture
 {
@@ -18,6 +22,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
     public const string InterstitialMethod = "ShowInterstitialAds";
     public const string RewardedMethod = "ShowRewardVideoAds";
     public const string RewardCallback = "OnRewardAdsCompleted";
+    public const string ShownCallback = "OnAdsShown";
+    public const string ClosedCallback = "OnAdsClosed";
 
     private readonly World world;
 
@@ -38,6 +44,9 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
     public AdOverlayLayout Layout { get; }
 
     public bool IsCapturing => Overlay.IsShowing;
+
+    // The frames an advert spans, as a replay must reproduce them.
+    private string AtFrame => " (world frame " + world.Clock.FrameCount + ")";
 
     public bool TryCallStatic(string className, string methodName, object?[] args)
     {
@@ -61,20 +70,20 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         return true;
     }
 
-    /// <summary>Advances the shown advert by real time; call once a frame before the world's step.</summary>
+    /// <summary>Advances the shown advert by one frame; call before each step of the world, and only then.</summary>
     public void Update(float unscaledDeltaTime)
     {
         var shown = Overlay.Showing;
         switch (Overlay.Update(unscaledDeltaTime))
         {
             case AdOutcome.Rewarded:
-                world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback);
+                world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback + AtFrame);
                 world.Host.SendMessage(AdManagerClass, RewardCallback);
-                AdEnded?.Invoke(AdKind.RewardedVideo, true);
+                Ended(AdKind.RewardedVideo, true);
                 break;
             case AdOutcome.Finished:
-                world.Logger.Info("Advert finished: " + shown);
-                AdEnded?.Invoke(shown!.Value, false);
+                world.Logger.Info("Advert finished: " + shown + AtFrame);
+                Ended(shown!.Value, false);
                 break;
         }
     }
@@ -85,8 +94,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         var shown = Overlay.Showing;
         if (Overlay.Close())
         {
-            world.Logger.Info("Advert closed early, no reward: " + shown);
-            AdEnded?.Invoke(shown!.Value, false);
+            world.Logger.Info("Advert closed early, no reward: " + shown + AtFrame);
+            Ended(shown!.Value, false);
         }
     }
 
@@ -100,6 +109,13 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public void Cancel() => CloseEarly();
 
+    // The game hears of the end after the reward, so a reward restarting the level comes first.
+    private void Ended(AdKind kind, bool rewarded)
+    {
+        world.Host.SendMessage(AdManagerClass, ClosedCallback);
+        AdEnded?.Invoke(kind, rewarded);
+    }
+
     private void Request(AdKind kind, string methodName)
     {
         if (!Enabled)
@@ -110,7 +126,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
         if (Overlay.Show(kind))
         {
-            world.Logger.Info("Advert shown: " + kind);
+            world.Logger.Info("Advert shown: " + kind + AtFrame);
+            world.Host.SendMessage(AdManagerClass, ShownCallback);
         }
         else
         {

@@ -70,6 +70,19 @@ public sealed class InputRecorder : IInputSource, IDisposable
         RecordFocus(state);
     }
 
+    /// <summary>
+    /// Notes a host event between frames (an advert closed early, say): it is written on the last
+    /// frame polled, so a replay plays it back at the end of that frame's poll, before the next
+    /// frame. Nothing is noted before the first frame.
+    /// </summary>
+    public void NoteHostEvent(string name)
+    {
+        if (Frame > 0)
+        {
+            WriteEvent(new(Frame, ReplayEventKind.Host) { HostEvent = name });
+        }
+    }
+
     /// <summary>Writes the end line with the number of frames played, and closes the file.</summary>
     public void Finish()
     {

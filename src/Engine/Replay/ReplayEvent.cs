@@ -6,7 +6,7 @@ namespace Engine.Replay;
 /// <summary>
 /// One input event of a recorded frame, as it reached the engine's input state. Only the fields
 /// of its kind mean anything: a position for the pointer, button and touch events, a finger and
-/// a phase for a touch, a command, or the focus flag.
+/// a phase for a touch, a command, the focus flag, or the name of a host event.
 /// </summary>
 public readonly record struct ReplayEvent(long Frame, ReplayEventKind Kind)
 {
@@ -19,4 +19,6 @@ public readonly record struct ReplayEvent(long Frame, ReplayEventKind Kind)
     public MenuCommand Command { get; init; }
 
     public bool HasFocus { get; init; }
+
+    public string? HostEvent { get; init; }
 }

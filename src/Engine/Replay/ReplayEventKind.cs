@@ -20,4 +20,7 @@ public enum ReplayEventKind
 
     /// <summary>The window gained (1) or lost (0) the focus: "focus 0|1".</summary>
     Focus,
+
+    /// <summary>Something outside the input state that the program notes and plays back itself, such as an advert closed early: "host NAME".</summary>
+    Host,
 }

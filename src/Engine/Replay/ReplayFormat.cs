@@ -23,6 +23,7 @@ public static class ReplayFormat
         ReplayEventKind.Touch => "touch",
         ReplayEventKind.Command => "command",
         ReplayEventKind.Focus => "focus",
+        ReplayEventKind.Host => "host",
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No such replay event."),
     };
 
@@ -33,6 +34,7 @@ public static class ReplayFormat
         ReplayEventKind.Touch => " " + Number(e.Finger) + " " + Number(e.Position.X) + " " + Number(e.Position.Y) + " " + e.Phase,
         ReplayEventKind.Command => " " + e.Command,
         ReplayEventKind.Focus => e.HasFocus ? " 1" : " 0",
+        ReplayEventKind.Host => " " + e.HostEvent,
         _ => "",
     };
 }

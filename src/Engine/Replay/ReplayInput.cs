@@ -6,7 +6,8 @@ namespace Engine.Replay;
 /// <summary>
 /// Plays a recording back as the world's input: each poll is the next frame, and writes into the
 /// input state exactly what the recorded devices wrote on that frame, so the engine and the game
-/// take it through the same path as live input.
+/// take it through the same path as live input. Host events go to <see cref="HostEvent"/> at the
+/// end of their frame's poll, where the recorder noted them.
 /// </summary>
 public sealed class ReplayInput : IInputSource
 {
@@ -15,6 +16,9 @@ public sealed class ReplayInput : IInputSource
     private Vector2 position;
 
     public ReplayInput(ReplayFile replay) => events = replay.Events;
+
+    /// <summary>A host event of the recording is due: the program plays it back (such as closing an advert early).</summary>
+    public event Action<string>? HostEvent;
 
     /// <summary>Frames polled so far.</summary>
     public long Frame { get; private set; }
@@ -48,6 +52,9 @@ public sealed class ReplayInput : IInputSource
                 break;
             case ReplayEventKind.Focus:
                 state.SetFocus(e.HasFocus);
+                break;
+            case ReplayEventKind.Host:
+                HostEvent?.Invoke(e.HostEvent!);
                 break;
         }
     }

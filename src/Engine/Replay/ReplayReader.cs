@@ -153,7 +153,8 @@ internal sealed class ReplayReader(string name)
             "touch" => Finger(frame, Expect(rest, "touch", 4)),
             "command" => new ReplayEvent(frame, ReplayEventKind.Command) { Command = ReadName<MenuCommand>(Expect(rest, "command", 1)[1], "menu command") },
             "focus" => Focus(frame, Expect(rest, "focus", 1)[1]),
-            _ => throw Fault("unknown event " + Describe(rest[0]) + "; known: pos, down, up, touch, command, focus"),
+            "host" => new ReplayEvent(frame, ReplayEventKind.Host) { HostEvent = ReadName(Expect(rest, "host", 1)[1], "a host event's name") },
+            _ => throw Fault("unknown event " + Describe(rest[0]) + "; known: pos, down, up, touch, command, focus, host"),
         };
     }
 

@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Engine.Storage;
 
 /// <summary>
 /// Writes a file whole or not at all: the bytes go to a temporary file beside it, which then
 /// replaces it. A write that fails (a full disk, a device that refuses it) leaves the old file,
-/// if any, as it was and no partial file behind.
+/// if any, as it was and no partial file behind. A file that must not be used is moved aside
+/// rather than overwritten, so nothing in it is lost.
 /// </summary>
 public static class AtomicFile
 {
@@ -35,6 +38,34 @@ public static class AtomicFile
         {
             DeleteLeftover(temporary);
         }
+    }
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 whole or not at all, on the disk before it replaces the old file.</summary>
+    public static void WriteAllText(string path, string text) =>
+        Write(
+            path,
+            stream =>
+            {
+                using var writer = new StreamWriter(stream, leaveOpen: true);
+                writer.Write(text);
+            },
+            toDisk: true);
+
+    /// <summary>
+    /// Renames the file to a new name beside it that says why and when: "<paramref name="path"/>.<paramref name="reason"/>-stamp"
+    /// (with a number when that is taken). Returns the new path; throws what the rename throws.
+    /// </summary>
+    public static string MoveAside(string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = path + "." + reason + "-" + stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = path + "." + reason + "-" + stamp + "-" + n;
+        }
+
+        File.Move(path, aside);
+        return aside;
     }
 
     // After a successful move there is nothing to delete, and deleting a missing file is no error.

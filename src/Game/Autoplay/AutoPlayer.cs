@@ -26,12 +26,12 @@ public sealed class AutoPlayer : IInputSource
     private readonly World world;
     private readonly Rng random;
     private readonly AutoPlayerPace pace;
-    private readonly Queue<(Vector2 Position, bool Held)> planned = new();
+    // Decided presses wait out the reaction time here, so the next decision is not held up by it.
+    private readonly Queue<(double Due, Vector2 Down, Vector2 Up)> planned = new();
     private readonly Queue<(Vector2 Position, bool Held)> pending = new();
     private Vector2 position;
     private bool held;
     private double nextDecisionAt;
-    private double pressAt;
 
     public AutoPlayer(World world, int seed)
         : this(world, seed, AutoPlayerPace.Default)
@@ -52,17 +52,16 @@ public sealed class AutoPlayer : IInputSource
     public void Poll(InputState state)
     {
         var now = world.Clock.UnscaledTime;
-        if (pending.Count == 0 && planned.Count == 0 && now >= nextDecisionAt)
+        if (now >= nextDecisionAt)
         {
             Decide(now);
         }
 
-        if (planned.Count > 0 && now >= pressAt)
+        if (pending.Count == 0 && planned.TryPeek(out var press) && now >= press.Due)
         {
-            while (planned.TryDequeue(out var press))
-            {
-                pending.Enqueue(press);
-            }
+            planned.Dequeue();
+            pending.Enqueue((press.Down, true));
+            pending.Enqueue((press.Up, false));
         }
 
         if (pending.TryDequeue(out var step))
@@ -78,12 +77,11 @@ public sealed class AutoPlayer : IInputSource
     private void Decide(double now)
     {
         nextDecisionAt = now + (1.0 / pace.ActionsPerSecond);
-        pressAt = now + pace.ReactionSeconds;
         if (FindScreenButton() is { } button)
         {
-            Press(Center(button.Rect), Center(button.Rect));
+            Press(now, Center(button.Rect), Center(button.Rect));
             Clicks++;
-            nextDecisionAt = Math.Max(nextDecisionAt, now + SecondsAfterClick);
+            nextDecisionAt = Math.Max(nextDecisionAt, now + pace.ReactionSeconds + SecondsAfterClick);
             return;
         }
 
@@ -96,41 +94,37 @@ public sealed class AutoPlayer : IInputSource
         var player = world.FindFirst<PlayerController>();
         if (player != null)
         {
-            Play(Center(player.Rect));
+            Play(now, Center(player.Rect));
         }
     }
 
-    private void Play(Vector2 player)
+    private void Play(double now, Vector2 player)
     {
         var dodge = IncomingBulletSide(player);
         if (dodge != 0f)
         {
-            Swipe(player, new Vector2(dodge * HorizontalStep, 0f));
+            Swipe(now, player, new Vector2(dodge * HorizontalStep, 0f));
             return;
         }
 
         if (NearestMonster(player) is { } target && MathF.Abs(target.X - player.X) > HorizontalStep * 0.5f)
         {
-            Swipe(player, new Vector2(MathF.Sign(target.X - player.X) * HorizontalStep, 0f));
+            Swipe(now, player, new Vector2(MathF.Sign(target.X - player.X) * HorizontalStep, 0f));
             return;
         }
 
         // A tap is a swipe of no length: it moves nothing and fires one shot.
         var tap = new Vector2(player.X + random.Range(-4f, 4f), player.Y + 120f);
-        Swipe(tap, Vector2.Zero);
+        Swipe(now, tap, Vector2.Zero);
     }
 
-    private void Swipe(Vector2 from, Vector2 by)
+    private void Swipe(double now, Vector2 from, Vector2 by)
     {
-        Press(from, from + by);
+        Press(now, from, from + by);
         Swipes++;
     }
 
-    private void Press(Vector2 down, Vector2 up)
-    {
-        planned.Enqueue((down, true));
-        planned.Enqueue((up, false));
-    }
+    private void Press(double now, Vector2 down, Vector2 up) => planned.Enqueue((now + pace.ReactionSeconds, down, up));
 
     private Button? FindScreenButton()
     {

@@ -39,6 +39,45 @@ public class DesktopAdHostTests
     }
 
     [Theory]
+    [InlineData(DesktopAdHost.InterstitialMethod, "finish", new[] { "shown", "closed" })]
+    [InlineData(DesktopAdHost.RewardedMethod, "finish", new[] { "shown", "reward", "closed" })]
+    [InlineData(DesktopAdHost.RewardedMethod, "close", new[] { "shown", "closed" })]
+    [InlineData(DesktopAdHost.InterstitialMethod, "escape", new[] { "shown", "closed" })]
+    public void TheGameHearsWhenAnAdvertComesUpAndWhenItEndsHoweverItEnds(string method, string end, string[] calls)
+    {
+        using var ads = new AdHostFixture();
+        var receiver = new SceneObject(DesktopAdHost.AdManagerClass).AddComponent<RewardReceiver>();
+        ads.Request(method);
+        ads.StepSeconds(1);
+        Assert.Equal(["shown"], receiver.Calls);
+        switch (end)
+        {
+            case "close":
+                ads.Host.CloseEarly();
+                break;
+            case "escape":
+                ads.Host.Cancel();
+                break;
+        }
+
+        ads.StepSeconds(5);
+
+        Assert.Equal(calls, receiver.Calls);
+    }
+
+    [Fact]
+    public void WithAdvertsOffTheGameHearsNothingToHoldPlayFor()
+    {
+        using var ads = new AdHostFixture(enabled: false);
+        var receiver = new SceneObject(DesktopAdHost.AdManagerClass).AddComponent<RewardReceiver>();
+
+        ads.Request(DesktopAdHost.RewardedMethod);
+        ads.StepSeconds(6);
+
+        Assert.Empty(receiver.Calls);
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
     public void TheRewardReachesTheGamesAdvertManagerOnlyWhenWatchedToTheEnd(bool closeEarly, int rewards)

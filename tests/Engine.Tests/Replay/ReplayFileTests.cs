@@ -25,12 +25,13 @@ public sealed class ReplayFileTests
         { Head + "5 pos 1 y\nend 9\n", "replay file f, line 4: y must be a finite number, not 'y'" },
         { Head + "5 pos 1 Infinity\nend 9\n", "replay file f, line 4: y must be a finite number, not 'Infinity'" },
         { Head + "5 pos 1\nend 9\n", "replay file f, line 4: 'pos' takes 2 values, not 1" },
-        { Head + "5 jump\nend 9\n", "replay file f, line 4: unknown event 'jump'; known: pos, down, up, touch, command, focus" },
+        { Head + "5 jump\nend 9\n", "replay file f, line 4: unknown event 'jump'; known: pos, down, up, touch, command, focus, host" },
         { Head + "5\nend 9\n", "replay file f, line 4: frame 5 names no event" },
         { Head + "5 touch x 1 2 Began\nend 9\n", "replay file f, line 4: a finger id must be a whole number from 0 on, not 'x'" },
         { Head + "5 touch 0 1 2 Pressed\nend 9\n", "replay file f, line 4: unknown touch phase 'Pressed'; known: Began, Moved, Stationary, Ended, Canceled" },
         { Head + "5 command 3\nend 9\n", "replay file f, line 4: unknown menu command '3'; known: Up, Down, Left, Right, Next, Previous, Submit, Back, Pause, ToggleMusic" },
         { Head + "5 focus yes\nend 9\n", "replay file f, line 4: focus must be 0 or 1, not 'yes'" },
+        { Head + "5 host ../x\nend 9\n", "replay file f, line 4: a host event's name must be letters, digits, '.', '-' or '_' (not first a '.'), not '../x'" },
         { Head + "12 pos 1 2\nend 9\n", "replay file f, line 5: the recording ends at frame 9 but has events up to frame 12" },
         { Head + "end 3000000000\n", "replay file f, line 4: the frame count 3000000000 is more than the 2147483647 frames a run can step" },
         { Head + "end 9\n5 pos 1 2\n", "replay file f, line 5: text after the 'end' line: '5 pos 1 2'" },
@@ -51,7 +52,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void A_missing_file_names_the_path()
     {
-        var path = Path.Join(Directory.CreateTempSubdirectory("replay-test").FullName, "none.replay");
+        var path = Path.Join(Path.GetTempPath(), "no-such-directory-" + Guid.NewGuid().ToString("N"), "none.replay");
 
         var fault = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(path));
 
@@ -75,6 +76,7 @@ public sealed class ReplayFileTests
             new(2, ReplayEventKind.Command) { Command = MenuCommand.ToggleMusic },
             new(9, ReplayEventKind.Focus) { HasFocus = false },
             new(9, ReplayEventKind.Focus) { HasFocus = true },
+            new(9, ReplayEventKind.Host) { HostEvent = "advert-closed" },
         ];
         var text = string.Join('\n', [.. start.HeaderLines(), .. events.Select(e => e.Frame + " " + ReplayFormat.Line(e)), "end 10", ""]);
 

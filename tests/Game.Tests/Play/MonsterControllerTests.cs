@@ -206,6 +206,89 @@ public sealed class MonsterControllerTests : IDisposable
         Assert.Equal(new Vector2(0, 200), monster.Rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_monster_killed_mid_blink_goes_back_to_the_pool_with_its_hit_marker_off_and_comes_out_with_it_off()
+    {
+        using var single = new PlayWorld();
+        single.PoolTemplates(count: 1);
+        single.StartPlay();
+        var monster = single.Spawn(single.Warrior, MonsterType.Warrior, new Vector2(0, 200));
+        var hint = monster.SceneObject.Find("Hint")!;
+        monster.OnHit(1);
+        Assert.True(hint.ActiveSelf);
+
+        monster.OnHit(monster.hp);
+        Assert.False(hint.ActiveSelf);
+        var again = single.Spawn(single.Warrior, MonsterType.Warrior, new Vector2(0, 200));
+        Assert.Same(monster, again);
+        var seen = false;
+        for (var frame = 0; frame < 45; frame++)
+        {
+            single.Runner.Step();
+            seen |= hint.ActiveSelf;
+        }
+
+        Assert.False(seen, "the hit marker of the last life blinked on the new monster");
+    }
+
+    [Fact]
+    public void A_second_hit_mid_blink_runs_one_blink_from_its_start_not_two_overlapping()
+    {
+        var monster = world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(0, 200));
+        var hint = monster.SceneObject.Find("Hint")!;
+        monster.OnHit(1);
+        world.Runner.Step(3);
+
+        monster.OnHit(1);
+
+        // The first blink, left running, would turn the marker off 0.1 s after its own start,
+        // half-way through the new blink's first 0.1 s shown.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            world.Runner.Step();
+            Assert.True(hint.ActiveSelf, "the marker went off " + frame + " frames into the new blink");
+        }
+    }
+
+    [Fact]
+    public void Strikes_queued_by_a_recycled_warrior_never_land_when_it_comes_out_of_the_pool_again()
+    {
+        using var single = new PlayWorld();
+        single.PoolTemplates(count: 1);
+        single.StartPlay();
+        var warrior = single.Spawn(single.Warrior, MonsterType.Warrior, new Vector2(0, 40));
+        warrior.moveSpeed = 0f;
+        single.Runner.Step(3);
+        single.Monsters.RecycleMonster(warrior.Rect);
+
+        var again = single.Spawn(single.Warrior, MonsterType.Warrior, new Vector2(0, 250));
+        single.PlayerObj.Rect.AnchoredPosition = new Vector2(0, -250);
+        single.Runner.StepSeconds(5.5f);
+
+        Assert.Same(warrior, again);
+        Assert.Equal(100, single.GameMgr.curActiveNum);
+    }
+
+    /// <summary>The area is 400 x 600 at the origin and a monster 100 x 100, so a monster's centre keeps within x -150..150 and y -250..250.</summary>
+    [Theory]
+    [InlineData(0f, 100f, 20f, 100f, -5f, 100f)]
+    [InlineData(-150f, 0f, -140f, 0f, -150f, 0f)]
+    [InlineData(-145f, 0f, -135f, 0f, -150f, 0f)]
+    [InlineData(0f, 250f, 0f, 240f, 0f, 250f)]
+    [InlineData(0f, 245f, 0f, 235f, 0f, 250f)]
+    public void Warriors_not_yet_in_range_keep_apart_within_the_area_also_at_its_left_and_top_edges(float ax, float ay, float bx, float by, float toX, float toY)
+    {
+        world.PlayerObj.Rect.AnchoredPosition = new Vector2(0, -250);
+        var a = world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(ax, ay));
+        world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(bx, by));
+        a.moveSpeed = 0f;
+
+        a.MoveTowardsTarget();
+
+        Assert.Equal(toX, a.Rect.AnchoredPosition.X, 3);
+        Assert.Equal(toY, a.Rect.AnchoredPosition.Y, 3);
+    }
+
     private MonsterController StandingWarrior()
     {
         var warrior = world.Spawn(world.Warrior, MonsterType.Warrior, new Vector2(0, 40));

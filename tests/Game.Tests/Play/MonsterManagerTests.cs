@@ -80,6 +80,67 @@ public sealed class MonsterManagerTests : IDisposable
         Assert.DoesNotContain(Monsters.activeMonsters, r => r.SceneObject.Name.StartsWith("Stand0", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(3, 21)]
+    [InlineData(6, 27)]
+    public void No_wave_starts_while_two_per_level_over_fifteen_monsters_live(int level, int cap)
+    {
+        world.Levels.currentLevel = level;
+        Monsters.minSpawnCount = Monsters.maxSpawnCount = 1 - (level / 2);
+        Monsters.StartSpawning();
+        var stand = Enumerable.Range(0, cap).Select(i => world.Child("Stand" + i, world.MonsterParent).Rect).ToList();
+        Monsters.activeMonsters.AddRange(stand);
+
+        world.Runner.StepSeconds(3f);
+        Assert.Equal(cap, Monsters.activeMonsters.Count);
+        Monsters.activeMonsters.Remove(stand[0]);
+        world.Runner.Step(2);
+
+        Assert.Equal(cap, Monsters.activeMonsters.Count);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 2)]
+    [InlineData(5, 3)]
+    [InlineData(9, 5)]
+    public void A_wave_grows_by_one_monster_every_second_level(int level, int size)
+    {
+        world.Levels.currentLevel = level;
+        Monsters.minSpawnCount = Monsters.maxSpawnCount = 1;
+
+        // The first wave starts at 1.5 s and spreads over 5 s; the next comes at least 1.5 s later.
+        Monsters.StartSpawning();
+        world.Runner.StepSeconds(7.5f);
+
+        Assert.Equal(size, Monsters.activeMonsters.Count);
+    }
+
+    [Fact]
+    public void Monsters_of_the_waves_chase_the_player_and_stay_inside_an_area_away_from_the_origin()
+    {
+        using var play = new PlayWorld();
+        play.MonsterParent.Rect.AnchoredPosition = new Vector2(80, 120);
+        play.PlayerObj.Rect.AnchoredPosition = new Vector2(-60, -100);
+        play.PoolTemplates();
+        play.StartPlay(life: 1_000_000);
+        play.Monsters.spawnInterval = 2f;
+        play.Monsters.minSpawnCount = play.Monsters.maxSpawnCount = 4;
+
+        play.Monsters.StartSpawning();
+        var inside = true;
+        for (var frame = 0; frame < 60 * 12; frame++)
+        {
+            play.Runner.Step();
+            inside &= play.Monsters.activeMonsters.TrueForAll(m => m.AnchoredPosition.X is >= -150f and <= 150f && m.AnchoredPosition.Y is >= -250f and <= 300f);
+        }
+
+        // The player stands at (-140, -220) in the area's own space; warriors reach it and strike.
+        Assert.True(inside, "a monster left the area");
+        Assert.Contains(play.Monsters.activeMonsters, m => m.SceneObject.Name == "WarriorMonsterPrefab" && Vector2.Distance(m.AnchoredPosition, new Vector2(-140, -220)) <= 60f);
+        Assert.True(play.GameMgr.curActiveNum < 1_000_000, "no warrior reached the player");
+    }
+
     [Fact]
     public void Every_monster_appears_on_the_top_edge_fully_inside_the_area()
     {

@@ -179,6 +179,20 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_return_to_a_pool_already_full_destroys_the_object_and_the_pool_stays_at_its_cap()
+    {
+        Pool.Initialize(world.BulletPrefab, ObjectPool.maxPoolSize);
+        var outside = SceneObject.Clone(world.BulletPrefab);
+
+        Pool.ReturnObject(outside);
+        world.Runner.Step();
+
+        Assert.True(outside.IsDestroyed);
+        Assert.Equal(ObjectPool.maxPoolSize, Pool.SceneObject.ChildCount);
+        Assert.Equal(ObjectPool.maxPoolSize, Assert.Single(Pool.IdleCounts).Value);
+    }
+
+    [Fact]
     public void Initialize_never_makes_more_than_fifty_idle_objects()
     {
         Pool.Initialize(world.BulletPrefab, 80);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Assets;
 using Engine.Mathematics;
+using Engine.Scene;
 using Engine.Ui;
 using MonsterSwipe;
 
@@ -178,6 +179,24 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_touch_or_press_begun_while_the_game_was_stopped_ends_no_swipe_once_it_runs()
+    {
+        world.GameMgr.isGameStopped = true;
+        world.Runner.Input
+            .TouchFrame(new Engine.Input.Touch(0, new Vector2(200, 400), Engine.Input.TouchPhase.Began))
+            .MouseDown(new Vector2(200, 400));
+        world.Runner.Step(2);
+        world.GameMgr.isGameStopped = false;
+        world.Runner.Input
+            .TouchFrame(new Engine.Input.Touch(0, new Vector2(300, 410), Engine.Input.TouchPhase.Ended))
+            .MouseUp(new Vector2(300, 410));
+        world.Runner.StepSeconds(0.1f);
+
+        Assert.Equal(Vector2.Zero, PlayerPosition);
+        Assert.Equal(0, world.CountActive<Bullet>());
+    }
+
+    [Fact]
     public void StartGame_brings_the_player_back_to_its_start_facing_right()
     {
         Swipe(new Vector2(-100f, 0f));
@@ -218,6 +237,40 @@ public sealed class PlayerControllerTests : IDisposable
 
         Assert.Equal(2, shown);
         Assert.False(world.Hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.3f)]
+    [InlineData(4.05f)]
+    public void A_hit_later_in_the_level_blinks_the_marker_three_times_from_the_moment_of_the_hit(float at)
+    {
+        world.Runner.StepSeconds(at);
+        var shown = 0;
+        App.EventMgr.TriggerEvent("UpdateActiveUI", []);
+        Assert.True(world.Hint.ActiveSelf);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = world.Hint.ActiveSelf;
+            world.Runner.Step();
+            shown += !before && world.Hint.ActiveSelf ? 1 : 0;
+        }
+
+        Assert.Equal(2, shown);
+        Assert.False(world.Hint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("UpdateActiveUI")]
+    [InlineData("StartGame")]
+    [InlineData("OverGame")]
+    [InlineData("LoadAssetFinish")]
+    public void A_destroyed_play_area_leaves_no_listener_of_its_player_or_controller_on_the_bus(string eventName)
+    {
+        Assert.True(App.EventMgr.HasListeners(eventName));
+
+        SceneObject.DestroyImmediate(world.Game);
+
+        Assert.False(App.EventMgr.HasListeners(eventName));
     }
 
     private void Swipe(Vector2 delta)

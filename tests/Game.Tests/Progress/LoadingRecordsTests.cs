@@ -17,6 +17,7 @@ public sealed class LoadingRecordsTests : IDisposable
         components.Register<Text>();
         components.Register<Button>();
         components.Register<UIBtnScaleEffect>();
+        components.Register<UIMenuFocus>();
         components.Register<PanelLoad>();
     }
 

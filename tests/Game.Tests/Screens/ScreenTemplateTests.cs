@@ -21,10 +21,14 @@ public sealed class ScreenTemplateTests : IDisposable
         components.Register<HorizontalLayout>();
         components.Register<Button>();
         components.Register<UIBtnScaleEffect>();
+        components.Register<UIMenuFocus>();
         components.Register<PanelLoad>();
         components.Register<PanelResult>();
         components.Register<PanelTip>();
         components.Register<PanelTutorial>();
+        components.Register<PanelPause>();
+        components.Register<PanelSettings>();
+        components.Register<PanelConfirm>();
     }
 
     [Theory]
@@ -46,7 +50,44 @@ public sealed class ScreenTemplateTests : IDisposable
         Assert.Equal(1, count());
     }
 
+    [Theory]
+    [InlineData("PanelLoad")]
+    [InlineData("PanelResult")]
+    [InlineData("PanelTutorial")]
+    [InlineData("PanelPause")]
+    [InlineData("PanelSettings")]
+    [InlineData("PanelConfirm")]
+    public void Every_button_a_screens_keys_name_is_a_button_of_that_screen(string screen)
+    {
+        var template = SceneFile.Parse(File.ReadAllText(TemplatePath(screen)), screen + ".json", game.World.Components, new AnySprite());
+        var focus = template.GetComponent<UIMenuFocus>();
+
+        Assert.NotNull(focus);
+        Assert.NotNull(template.FindChild("focus"));
+        var named = focus!.rows.SelectMany(r => r.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Concat(new[] { focus.back, focus.pause, focus.first }.Where(n => n.Length > 0));
+        var buttons = Buttons(template).Select(b => b.Name).ToHashSet();
+        Assert.All(named, name => Assert.Contains(name, buttons));
+    }
+
     public void Dispose() => game.Dispose();
+
+    private static IEnumerable<Button> Buttons(SceneObject parent)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.GetComponent<Button>() is { } button)
+            {
+                yield return button;
+            }
+
+            foreach (var below in Buttons(child))
+            {
+                yield return below;
+            }
+        }
+    }
 
     private static string TemplatePath(string name)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Storage;
 
 namespace MonsterSwipe;
@@ -47,16 +46,5 @@ public static class SafeFile
     /// Renames the file to a new name beside it that says why and when: "<paramref name="path"/>.<paramref name="reason"/>-stamp".
     /// Returns the new path; throws what the rename throws.
     /// </summary>
-    public static string MoveAside(string path, string reason)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = path + "." + reason + "-" + stamp;
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = path + "." + reason + "-" + stamp + "-" + n;
-        }
-
-        File.Move(path, aside);
-        return aside;
-    }
+    public static string MoveAside(string path, string reason) => AtomicFile.MoveAside(path, reason);
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Routines;
 using Engine.Scene;
@@ -111,6 +112,7 @@ public sealed class FirstScene : Behaviour
     // M and the settings screen change the music state too; the icon and the advert button follow.
     protected override void OnUpdate()
     {
+        ReadCommands();
         if (isStopMusic == App.SettingsMgr.IsMusicAudible)
         {
             ShowMusicState();
@@ -191,6 +193,26 @@ public sealed class FirstScene : Behaviour
         }
 
         sound.PlaySound("bgm" + (App.levelMgr.currentLevel % 2 != 0 ? 2 : 1), MusicVolume);
+    }
+
+    /// <summary>
+    /// M switches the music on any screen. In play, Esc or the pad's Start opens the pause menu
+    /// when no screen is up to take it, and a window that lost the focus or was minimised opens
+    /// it whatever is up, so the level waits for the player's return.
+    /// </summary>
+    private void ReadCommands()
+    {
+        if (PlayerInput.CommandWentDown(MenuCommand.ToggleMusic))
+        {
+            App.SettingsMgr.ToggleMusic();
+            ShowMusicState();
+        }
+
+        var asked = PlayerInput.CommandWentDown(MenuCommand.Back) || PlayerInput.CommandWentDown(MenuCommand.Pause);
+        if (PlayerInput.FocusLost || (asked && !UIMenuFocus.AnyShown(World)))
+        {
+            OpenPauseMenu();
+        }
     }
 
     // The pause menu belongs to play: on the loading or result screen there is no level to hold.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Ui;
@@ -36,6 +37,21 @@ public sealed class UIMenuFocus : Behaviour
 
     // A click of the mouse moves the selection to the clicked button too.
     private SceneObject? lastClicked;
+    private bool isSelectionDue;
+
+    /// <summary>Whether any screen with keyboard control is up: the keys are its, not play's.</summary>
+    public static bool AnyShown(World world)
+    {
+        foreach (var menu in world.FindAll<UIMenuFocus>())
+        {
+            if (menu.SceneObject.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The selected button, or null when the screen has none shown.</summary>
     public Button? Selected => IsSelectable(row, column) ? grid[row][column] : null;
@@ -73,24 +89,23 @@ public sealed class UIMenuFocus : Behaviour
         }
     }
 
+    // The screen's enable hook runs before its buttons are active, so the selection is made on
+    // its first frame.
     protected override void OnEnable()
     {
         shownOrder = App.uiMgr.NextMenuOrder();
         lastClicked = World.Ui.SelectedObject;
-        (row, column) = (0, 0);
-        if (!IsSelectable(row, column))
-        {
-            Step(1);
-        }
-
-        if (first.Length > 0)
-        {
-            Select(first);
-        }
+        isSelectionDue = true;
     }
 
     protected override void OnUpdate()
     {
+        if (isSelectionDue)
+        {
+            isSelectionDue = false;
+            SelectFirst();
+        }
+
         if (!IsOnTop())
         {
             ShowFrame(null);
@@ -118,6 +133,20 @@ public sealed class UIMenuFocus : Behaviour
         }
 
         ShowFrame(IsOnTop() ? Selected : null);
+    }
+
+    private void SelectFirst()
+    {
+        (row, column) = (0, 0);
+        if (!IsSelectable(row, column))
+        {
+            Step(1);
+        }
+
+        if (first.Length > 0)
+        {
+            Select(first);
+        }
     }
 
     private static SceneObject? FindBelow(SceneObject parent, string name)

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Ui;
@@ -20,9 +18,10 @@ public sealed class MonsterController : Behaviour
     private const double AttackDelay = 5.0;
     private const float WindUpTint = 0.55f;
 
-    // Shared by every monster: a wait holds only its duration, so no instance is made per shot.
-    private static readonly WaitSeconds ShotInterval = new(1.5f);
-    private static readonly WaitSeconds FlashStep = new(0.1f);
+    // The mage's shots and the hit marker's blinks are timed by the per-frame hook, in seconds of game time.
+    private const double ShotInterval = 1.5;
+    private const double FlashStep = 0.1;
+    private const int FlashSteps = 6;
 
     public MonsterType monsterType;
     public float moveSpeed = 100f;
@@ -33,7 +32,9 @@ public sealed class MonsterController : Behaviour
     private Image? windUpBar;
     private Image? body;
     private RectTransform? shootRect;
-    private Routine? flashCoroutine;
+    private double nextShotAt;
+    private bool isFlashing;
+    private double flashStartedAt;
     private RectTransform? playerTransform;
     private float mageStopYPosition;
     private RectTransform? monsterParent;
@@ -59,7 +60,7 @@ public sealed class MonsterController : Behaviour
 
     public int damage { get; set; }
 
-    /// <summary>Set while the mage's shooting routine runs; cleared whenever its routines are stopped.</summary>
+    /// <summary>Set while the mage shoots; cleared whenever its routines are stopped.</summary>
     public bool isShooting { get; private set; }
 
     /// <summary>Closer than this, another monster pushes this one away: 0.3 of its own height.</summary>
@@ -126,14 +127,7 @@ public sealed class MonsterController : Behaviour
         }
 
         hp -= damage;
-        if (flashCoroutine != null)
-        {
-            StopRoutine(flashCoroutine);
-            flashCoroutine = null;
-        }
-
-        hint?.SetActive(false);
-        flashCoroutine = StartRoutine(FlashHint());
+        StartFlash();
         if (hp <= 0)
         {
             Die();
@@ -158,8 +152,10 @@ public sealed class MonsterController : Behaviour
             return;
         }
 
+        UpdateFlash();
         StrikeWhenDue();
         MoveTowardsTarget();
+        ShootWhenDue();
         ShowWindUp();
     }
 
@@ -300,16 +296,39 @@ public sealed class MonsterController : Behaviour
         var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
         var centre = monsterRect.WorldMatrix.Translation;
         var found = crowdShapes ??= [];
-        SceneObject.World!.Triggers.OverlapCircle(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
+        var reach = threshold * 1.5f * scale;
+        SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) is var index && index > after)
+            // A shape reaches further than its pivot: one whose pivot is out of reach cannot come within the threshold.
+            if (Vector2.DistanceSquared(hit.Rect.WorldMatrix.Translation, centre) > reach * reach)
+            {
+                continue;
+            }
+
+            if (MonsterOf(hit) is { } monster && others.IndexOf(monster) is var index && index > after)
             {
                 Insert(near, index, monster);
             }
         }
 
         return true;
+    }
+
+    // The class is sealed, so each test is one comparison of types, where the generic lookup of
+    // components pays for a general cast on every component it passes.
+    private static MonsterController? MonsterOf(TriggerShape shape)
+    {
+        var components = shape.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MonsterController monster)
+            {
+                return monster;
+            }
+        }
+
+        return null;
     }
 
     // Keeps the list in the order of the registry as it grows; a monster with two shapes comes
@@ -348,13 +367,32 @@ public sealed class MonsterController : Behaviour
         return position;
     }
 
+    /// <summary>
+    /// A mage on its line shoots at once and then every 1.5 s, each wait counted from the frame
+    /// of the last shot, for as long as it shoots; timed here rather than by a routine, so a
+    /// mage allocates nothing when it starts.
+    /// </summary>
     private void StartShooting()
     {
         if (!isShooting)
         {
             isShooting = true;
-            StartRoutine(ShootRoutine());
+            Shoot();
         }
+    }
+
+    private void ShootWhenDue()
+    {
+        if (isShooting && Time.Now >= nextShotAt)
+        {
+            Shoot();
+        }
+    }
+
+    private void Shoot()
+    {
+        nextShotAt = Time.Now + ShotInterval;
+        MonsterManager.Instance.ShootBullet(shootRect, BulletType.monster, damage);
     }
 
     private void StopRoutines()
@@ -362,7 +400,7 @@ public sealed class MonsterController : Behaviour
         StopAllRoutines();
         pendingStrikes.Clear();
         ShowWindUp();
-        flashCoroutine = null;
+        isFlashing = false;
         isShooting = false;
     }
 
@@ -373,15 +411,6 @@ public sealed class MonsterController : Behaviour
         var score = monsterType == MonsterType.Mage ? 6 : 3;
         MonsterManager.Instance.RecycleMonster(monsterRect);
         LevelManager.Instance.AddScore(score);
-    }
-
-    private IEnumerator ShootRoutine()
-    {
-        while (SceneObject.ActiveInHierarchy)
-        {
-            MonsterManager.Instance.ShootBullet(shootRect, BulletType.monster, damage);
-            yield return ShotInterval;
-        }
     }
 
     private void AttackPlayer()
@@ -417,19 +446,31 @@ public sealed class MonsterController : Behaviour
         body?.Color = new Color(1f, 1f - (WindUpTint * progress), 1f - (WindUpTint * progress), 1f);
     }
 
-    private IEnumerator FlashHint()
+    /// <summary>
+    /// Shows the hit marker three times (0.1 s shown, 0.1 s hidden) from the beginning, timed in
+    /// the per-frame hook rather than by a routine, so a hit allocates nothing.
+    /// </summary>
+    private void StartFlash()
     {
         if (hint == null)
         {
-            yield break;
+            return;
         }
 
-        for (var i = 0; i < 3; i++)
+        isFlashing = true;
+        flashStartedAt = Time.Now;
+        hint.SetActive(true);
+    }
+
+    private void UpdateFlash()
+    {
+        if (!isFlashing || hint == null)
         {
-            hint.SetActive(true);
-            yield return FlashStep;
-            hint.SetActive(false);
-            yield return FlashStep;
+            return;
         }
+
+        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
+        isFlashing = step < FlashSteps;
+        hint.SetActive(isFlashing && step % 2 == 0);
     }
 }

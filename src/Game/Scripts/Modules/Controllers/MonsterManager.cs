@@ -95,6 +95,11 @@ public sealed class MonsterManager : Singleton<MonsterManager>
 
     private static int Level => LevelManager.Instance.currentLevel;
 
+    // The level table may set the waves' size and pace per level; where it does not, the fields hold.
+    private float Interval => LevelManager.Instance.levelData is { spawnInterval: > 0f } entry ? entry.spawnInterval : spawnInterval;
+
+    private int MaxCount => LevelManager.Instance.levelData is { maxSpawnCount: > 0 } entry ? entry.maxSpawnCount : maxSpawnCount;
+
     private WaitSeconds Wait(float seconds)
     {
         if (!waits.TryGetValue(seconds, out var wait))
@@ -116,7 +121,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
 
     private IEnumerator SpawnMonsters()
     {
-        yield return Wait(spawnInterval * 0.3f);
+        yield return Wait(Interval * 0.3f);
         while (!IsHalted())
         {
             if (!HasRoomForWave())
@@ -124,10 +129,10 @@ public sealed class MonsterManager : Singleton<MonsterManager>
                 yield return waitForRoom ??= new WaitUntil(HasRoomForWave);
             }
 
-            var count = RandomRange.Int(minSpawnCount + (Level / 2), maxSpawnCount + (Level / 2) + 1);
+            var count = RandomRange.Int(minSpawnCount + (Level / 2), Math.Max(MaxCount, minSpawnCount) + (Level / 2) + 1);
             if (count > 0)
             {
-                var spacing = Wait(spawnInterval / count);
+                var spacing = Wait(Interval / count);
                 for (var i = 0; i < count; i++)
                 {
                     GenerateMonster();
@@ -135,7 +140,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
                 }
             }
 
-            yield return Wait(MathF.Max(spawnInterval - (0.1f * Level), ShortestPause));
+            yield return Wait(MathF.Max(Interval - (0.1f * Level), ShortestPause));
         }
     }
 

@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
 using Engine.Mathematics;
-using Engine.Routines;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Ui;
@@ -21,7 +19,6 @@ public sealed class PlayerController : Behaviour
     private const double FlashStep = 0.1;
     private const int FlashSteps = 6;
 
-    private static readonly WaitSeconds FireInterval = new(0.2f);
 
     public float moveSpeed = 5f;
 
@@ -30,6 +27,7 @@ public sealed class PlayerController : Behaviour
     private Vector2 startTouchPosition;
     private Vector2 endTouchPosition;
     private bool pressedInPlay;
+    private bool touchedInPlay;
     private RectTransform rectTransform = null!;
     private RectTransform? parentRectTransform;
     private RectTransform? shootRect;
@@ -48,7 +46,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>−1 or 1: the icon faces right at −1.</summary>
     public int direction { get; private set; } = -1;
 
-    /// <summary>The fire routine may fire; cleared right after each swipe, so a swipe fires once.</summary>
+    /// <summary>Set while a swipe is handled, which fires once; cleared right after it.</summary>
     public bool isShooting { get; private set; }
 
     protected override void OnCreate()
@@ -140,6 +138,8 @@ public sealed class PlayerController : Behaviour
 
     private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
 
+    // A swipe only ends with a touch that began in play: one begun while the game was stopped
+    // (the pad's A on the start button, say) would end as a swipe from wherever the last began.
     private void ReadTouch()
     {
         if (PlayerInput.TouchCount == 0)
@@ -151,9 +151,11 @@ public sealed class PlayerController : Behaviour
         if (touch.Phase == TouchPhase.Began)
         {
             startTouchPosition = touch.Position;
+            touchedInPlay = true;
         }
-        else if (touch.Phase == TouchPhase.Ended)
+        else if (touch.Phase == TouchPhase.Ended && touchedInPlay)
         {
+            touchedInPlay = false;
             endTouchPosition = touch.Position;
             HandleSwipe();
         }
@@ -245,12 +247,14 @@ public sealed class PlayerController : Behaviour
         PlayerIcon.Rect.LocalScale = new Vector3(-MathF.Abs(scale.X) * direction, scale.Y, scale.Z);
     }
 
+    // The flag is cleared at the end of the same swipe, before any wait could run out, so a
+    // swipe fires exactly one shot: fired here at once, with no routine to allocate.
     private void StartFiring()
     {
         if (!isShooting)
         {
             isShooting = true;
-            StartRoutine(AutoFire());
+            MonsterManager.Instance.ShootBullet(shootRect, BulletType.player, GameManager.Instance.damage);
         }
     }
 
@@ -295,14 +299,5 @@ public sealed class PlayerController : Behaviour
         var step = (int)((Time.Now - flashStartedAt) / FlashStep);
         isFlashing = step < FlashSteps;
         hint.SetActive(isFlashing && step % 2 == 0);
-    }
-
-    private IEnumerator AutoFire()
-    {
-        while (isShooting)
-        {
-            MonsterManager.Instance.ShootBullet(shootRect, BulletType.player, GameManager.Instance.damage);
-            yield return FireInterval;
-        }
     }
 }

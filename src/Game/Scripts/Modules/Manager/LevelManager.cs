@@ -22,11 +22,17 @@ public sealed class LevelManager : Singleton<LevelManager>
     public SceneObject? LayerTop;
     public int currentLevel;
     public float currentScore;
+
+    // Reused by every raise of "UpdateUI", so a kill allocates no argument array.
+    private readonly object[] updateArgs = new object[3];
     public float targetScore;
     public float currentTime;
     public float timerDuration;
     public LevelConfig? levelConfig;
     public bool isRestartGame;
+
+    /// <summary>The table entry of the level being played, or null before the table was read.</summary>
+    public LevelData? levelData;
 
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
 
@@ -120,7 +126,17 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public void NextLevel() => InitLevel(currentLevel);
 
-    public void UpdateUI() => App.EventMgr.TriggerEvent("UpdateUI", [currentLevel, currentScore, targetScore]);
+    /// <summary>
+    /// Raises "UpdateUI" with the level, the score and the target. The argument array is this
+    /// manager's own and filled afresh for each raise, so listeners read it while they are called.
+    /// </summary>
+    public void UpdateUI()
+    {
+        updateArgs[0] = BoxedValues.Of(currentLevel);
+        updateArgs[1] = BoxedValues.Of(currentScore);
+        updateArgs[2] = BoxedValues.Of(targetScore);
+        App.EventMgr.TriggerEvent("UpdateUI", updateArgs);
+    }
 
     public void ShowResultPanel()
     {
@@ -167,7 +183,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>Opens the pause menu over play; the menu holds the level still while it is up.</summary>
-    public void ShowPauseMenu() => ShowMenu(ResPath.Panel_pause);
+    public void ShowPauseMenu()
+    {
+        ShowMenu(ResPath.Panel_pause);
+        Log.Info("Paused");
+    }
 
     /// <summary>Closes the pause menu and what was opened over it; the level runs on from where it stood.</summary>
     public void HidePauseMenu()
@@ -176,6 +196,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         panels.HideDicPanel(ResPath.Panel_confirm);
         panels.HideDicPanel(ResPath.Panel_settings);
         panels.HideDicPanel(ResPath.Panel_pause);
+        Log.Info("Resumed");
     }
 
     public bool IsPauseMenuShown => App.PanelMgr.DictionaryPanel(ResPath.Panel_pause) is { IsDestroyed: false, ActiveInHierarchy: true };
@@ -248,6 +269,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         currentLevel = entry.level;
+        levelData = entry;
         if (isRestartGame)
         {
             isRestartGame = false;

@@ -25,10 +25,18 @@ public sealed class MonsterAdManager : Singleton<MonsterAdManager>
         App.EventMgr.TriggerEvent("OnRewardAds", []);
     }
 
-    /// <summary>Shows an interstitial for half of the draws from 0 to 5.</summary>
+    /// <summary>The host put an advert over the game: the level stands still under it.</summary>
+    [HostCallable]
+    public void OnAdsShown() => App.GameMgr.Hold(PauseHold.Advert);
+
+    /// <summary>The host's advert ended (watched, finished or closed early): play goes on where it stood.</summary>
+    [HostCallable]
+    public void OnAdsClosed() => App.GameMgr.Release(PauseHold.Advert);
+
+    /// <summary>Shows an interstitial for half of the draws from 0 to 5, unless the player turned adverts off.</summary>
     public void RandomShowAd()
     {
-        if (RandomRange.Int(0, 6) < 3)
+        if (RandomRange.Int(0, 6) < 3 && App.SettingsMgr.AdsEnabled)
         {
             OnShowInterstitialAd();
         }
