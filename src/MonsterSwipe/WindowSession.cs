@@ -32,7 +32,17 @@ public static class WindowSession
         prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
         var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
         var host = OpenWindow(world, options, ads, prefetch);
-        sceneLoad.Finish();
+        try
+        {
+            sceneLoad.Finish();
+        }
+        catch
+        {
+            // The scene's failure is the program's to report; the window it never showed closes first.
+            host?.Dispose();
+            throw;
+        }
+
         if (host == null)
         {
             return ExitCodes.NoDisplay;
