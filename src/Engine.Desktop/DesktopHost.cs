@@ -10,7 +10,6 @@ using Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using EngineColor = Engine.Mathematics.Color;
 
 namespace Engine.Desktop;
 
@@ -23,8 +22,8 @@ namespace Engine.Desktop;
 /// frames; losing the focus or being minimised is reported to the game as
 /// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world is not
 /// stepped: the level stands still under it and goes on where it was. Each update steps the world by the fixed frame time (fixed step, 60 Hz
-/// by default); each draw renders the world's draw list, then the backend's own overlays (an
-/// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
+/// by default); each draw renders the world's draw list, then the backend's own overlay (an
+/// advert), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
 /// 540x960, whatever the window's size and with or without a display.
@@ -95,17 +94,11 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>A frame has been presented: it is on the screen.</summary>
     public event Action? FrameShown;
 
-    /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
-    public event Action<bool>? PausedChanged;
-
     public DesktopInput Input { get; }
 
     public int LogicalWidth { get; }
 
     public int LogicalHeight { get; }
-
-    /// <summary>While paused the world is not stepped; the window keeps drawing.</summary>
-    public bool IsPaused { get; private set; }
 
     public int FramesStepped { get; private set; }
 
@@ -140,13 +133,6 @@ public sealed class DesktopHost : Game, IWindowControl
     }
 
     private bool FrameLimitReached => options.FrameLimit is { } limit && FramesStepped >= limit;
-
-    public void TogglePause()
-    {
-        IsPaused = !IsPaused;
-        world.Logger.Info(IsPaused ? "Paused" : "Resumed");
-        PausedChanged?.Invoke(IsPaused);
-    }
 
     public void ToggleFullScreen() => FullScreen = !FullScreen;
 
@@ -220,7 +206,7 @@ public sealed class DesktopHost : Game, IWindowControl
             ReadPointer();
             Input.ReadPad();
             ads?.Update(options.FrameTime);
-            if (IsPaused || ads is { IsCapturing: true })
+            if (ads is { IsCapturing: true })
             {
                 Input.DiscardPending();
             }
@@ -466,13 +452,6 @@ public sealed class DesktopHost : Game, IWindowControl
     private void BuildOverlay()
     {
         overlay.Clear();
-        if (IsPaused)
-        {
-            painter.Rect(overlay, new Mathematics.RectF(0f, 0f, LogicalWidth, LogicalHeight), new EngineColor(0f, 0f, 0f, 0.6f));
-            painter.Text(overlay, "PAUSED", new System.Numerics.Vector2(LogicalWidth * 0.5f, LogicalHeight * 0.55f), 8f, EngineColor.White);
-            painter.Text(overlay, "ESC TO RESUME", new System.Numerics.Vector2(LogicalWidth * 0.5f, LogicalHeight * 0.45f), 3f, EngineColor.White);
-        }
-
         if (ads != null)
         {
             AdOverlayView.Build(ads.Overlay, ads.Layout, painter, overlay);

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
-using Engine.Desktop.Input;
 using Engine.Desktop.Rendering;
 using Engine.Logging;
 
@@ -41,7 +40,6 @@ public static class WindowSession
 
         try
         {
-            BindHotKeys(host, audio);
             if (!bootstrap.AttachPlayer(world))
             {
                 return ExitCodes.Failure;
@@ -120,37 +118,5 @@ public static class WindowSession
         }
 
         return host;
-    }
-
-    private static void BindHotKeys(DesktopHost host, IAudioDevice audio)
-    {
-        var sound = audio as MonoGameAudioDevice;
-        host.Input.HotKeyPressed += key =>
-        {
-            if (key == HotKey.Pause)
-            {
-                host.TogglePause();
-            }
-            else if (key == HotKey.Music && sound != null)
-            {
-                sound.Muted = !sound.Muted;
-            }
-        };
-        host.PausedChanged += paused =>
-        {
-            if (sound == null)
-            {
-                return;
-            }
-
-            if (paused)
-            {
-                sound.Suspend();
-            }
-            else
-            {
-                sound.Resume();
-            }
-        };
     }
 }

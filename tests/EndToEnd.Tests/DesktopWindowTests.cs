@@ -111,7 +111,8 @@ public partial class DesktopWindowTests
         Assert.DoesNotContain(FirstShot, data.Log, StringComparison.Ordinal);
     }
 
-    private static void StartPlaying(GameWindow game)
+    /// <summary>Starts level 1 from the loading screen and closes the tutorial, with clicks of no hold.</summary>
+    public static void StartPlaying(GameWindow game)
     {
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.QuickClick(PlayScreen.StartButton);

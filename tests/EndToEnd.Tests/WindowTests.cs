@@ -62,20 +62,18 @@ public class WindowTests
     }
 
     [XdotoolFact]
-    public void F12SavesANumberedScreenshotAndEscapePausesAndResumes()
+    public void F12SavesNumberedScreenshots()
     {
         using var data = new ScratchDirectory();
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
 
         var shot = game.Screenshot();
-        game.Key("Escape");
-        game.WaitForLog("[INFO] Paused");
-        game.Key("Escape");
-        game.WaitForLog("[INFO] Resumed");
+        game.Screenshot();
         var run = game.Close();
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(File.Exists(data.File("screenshot-1.png")));
+        Assert.True(File.Exists(data.File("screenshot-2.png")));
     }
 }
