@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 /// <summary>The options' values, parsed in process: every value the program cannot use is one line naming the option and the value.</summary>
 public sealed class OptionValueTests
 {
-    // --stats is given so that --stats-every is allowed: only the value under test is wrong.
-    private static readonly string[] Base = ["--headless", "--stats", "run.csv"];
+    // --stats and --autoplay are given so that --stats-every and the pace options are allowed: only the value under test is wrong.
+    private static readonly string[] Base = ["--headless", "--autoplay", "--stats", "run.csv"];
 
     [Theory]
     [InlineData("--frames", "abc", "\"abc\"")]
@@ -25,6 +25,13 @@ public sealed class OptionValueTests
     [InlineData("--stats-every", "abc", "\"abc\"")]
     [InlineData("--stats-every", "0", "\"0\"")]
     [InlineData("--stats-every", "99999999999", "\"99999999999\"")]
+    [InlineData("--autoplay-pace", "abc", "\"abc\"")]
+    [InlineData("--autoplay-pace", "0", "\"0\"")]
+    [InlineData("--autoplay-pace", "31", "\"31\"")]
+    [InlineData("--autoplay-pace", "NaN", "\"NaN\"")]
+    [InlineData("--autoplay-reaction", "abc", "\"abc\"")]
+    [InlineData("--autoplay-reaction", "-1", "\"-1\"")]
+    [InlineData("--autoplay-reaction", "99999999999", "\"99999999999\"")]
     [InlineData("--seed", "abc", "\"abc\"")]
     [InlineData("--seed", "99999999999", "\"99999999999\"")]
     public void A_value_that_cannot_be_used_is_one_line_naming_the_option_and_the_value_and_exit_1(string option, string value, string shown)

@@ -16,6 +16,7 @@ internal static class FuzzArguments
           --out DIR        where progress and findings go (default fuzz-out)
           --repo DIR       the checkout whose assets seed the inputs (default: found above the current directory)
           --replay FILE --target NAME [--template I]   runs one saved input in this process, to debug it
+          --attack-bundles DIR   writes the built UI bundle as the attacks altered it (a 3,000-template chain, a level table declaring 4 GB or 100 bytes)
         Exit code 0 when no input crashed, hung or passed the memory limit, 1 when one did, 2 on a bad command line.
         """;
 
@@ -33,7 +34,7 @@ internal static class FuzzArguments
     /// <summary>Every option as name and value; a name not known or without its value throws <see cref="ArgumentException"/>.</summary>
     public static Dictionary<string, string> Pairs(string[] args)
     {
-        string[] known = ["--count", "--seconds", "--workers", "--memory-mb", "--timeout-ms", "--seed", "--out", "--repo", "--worker", "--start", "--until", "--replay", "--target", "--template"];
+        string[] known = ["--count", "--seconds", "--workers", "--memory-mb", "--timeout-ms", "--seed", "--out", "--repo", "--worker", "--start", "--until", "--replay", "--target", "--template", "--attack-bundles"];
         var pairs = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Length; i += 2)
         {
@@ -59,7 +60,7 @@ internal static class FuzzArguments
         var seconds = pairs.TryGetValue("--seconds", out var s)
             ? double.TryParse(s, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : throw new ArgumentException("--seconds takes a number above 0, not '" + s + "'")
             : 0;
-        if (count == long.MaxValue && seconds == 0 && !pairs.ContainsKey("--replay"))
+        if (count == long.MaxValue && seconds == 0 && !pairs.ContainsKey("--replay") && !pairs.ContainsKey("--attack-bundles"))
         {
             throw new ArgumentException("give --count or --seconds");
         }

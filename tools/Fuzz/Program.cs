@@ -4,6 +4,11 @@ try
 {
     var pairs = FuzzArguments.Pairs(args);
     var options = FuzzArguments.Options(pairs);
+    if (pairs.TryGetValue("--attack-bundles", out var folder))
+    {
+        return AttackBundles.Write(options, Path.GetFullPath(folder));
+    }
+
     if (pairs.TryGetValue("--replay", out var replay))
     {
         return Replay.Run(options, replay, pairs);

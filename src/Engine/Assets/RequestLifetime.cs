@@ -75,9 +75,9 @@ internal sealed class RequestLifetime<T>
         {
             return;
         }
-        catch (TimeoutException)
+        catch (TimeoutException) when (running is { IsCompleted: false })
         {
-            _ = running!.ContinueWith(late => drop(late.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+            _ = running.ContinueWith(late => drop(late.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
             result = failure(new TimeoutException("no answer within " + WorkLimit.TotalSeconds + " s"));
         }
         catch (Exception e)

@@ -22,6 +22,7 @@ public sealed class RequestLifetimeTests : IDisposable
         { "failed: UriFormatException", async _ => { await Task.Yield(); throw new UriFormatException(); } },
         { "failed: InvalidOperationException", async _ => { await Task.Yield(); throw new InvalidOperationException(); } },
         { "failed: NotSupportedException", _ => throw new NotSupportedException() },
+        { "failed: TimeoutException", _ => throw new TimeoutException() },
         { "failed: TaskCanceledException", _ => Task.FromCanceled<string>(new CancellationToken(true)) },
     };
 

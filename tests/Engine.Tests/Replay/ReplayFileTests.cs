@@ -52,7 +52,7 @@ public sealed class ReplayFileTests
     [Fact]
     public void A_missing_file_names_the_path()
     {
-        var path = Path.Join(Directory.CreateTempSubdirectory("replay-test").FullName, "none.replay");
+        var path = Path.Join(Path.GetTempPath(), "no-such-directory-" + Guid.NewGuid().ToString("N"), "none.replay");
 
         var fault = Assert.Throws<ReplayFileException>(() => ReplayFile.Load(path));
 

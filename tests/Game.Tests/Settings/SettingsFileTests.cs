@@ -70,6 +70,34 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Null(App.tipsMgr.TakeNotices());
     }
 
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a file over the limit")]
+    public void A_settings_file_that_is_not_a_plain_file_is_refused_unopened_and_set_aside(string what)
+    {
+        Directory.CreateDirectory(game.DataDirectory);
+        switch (what)
+        {
+            case "a pipe":
+                // Opening a pipe to read waits for a writer: start-up would hang.
+                System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(FilePath, "{\"musicVolume\":40,\"pad\":\"" + new string('x', (int)SettingsManager.MaxFileBytes) + "\"}");
+                break;
+        }
+
+        Settings.Load();
+
+        Assert.Equal((100, 100, true), (Settings.MusicVolume, Settings.EffectsVolume, Settings.AdsEnabled));
+        Assert.Single(Directory.GetFileSystemEntries(game.DataDirectory, SettingsManager.FileName + ".bad-*"));
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Settings file cannot be used (", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_save_goes_through_a_temporary_file_and_clears_one_a_killed_save_left()
     {

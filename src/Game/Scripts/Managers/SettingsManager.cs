@@ -1,6 +1,7 @@
 using Engine.Host;
 using Engine.Logging;
 using Engine.Serialization;
+using Engine.Storage;
 
 namespace MonsterSwipe;
 
@@ -13,6 +14,10 @@ namespace MonsterSwipe;
 public sealed class SettingsManager : Singleton<SettingsManager>
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The largest settings file read: the record is a few dozen bytes, so anything near this is not one.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     public const int VolumeStep = 10;
 
     private GameSettings settings = new();
@@ -107,7 +112,8 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         GameSettings read;
         try
         {
-            read = JsonRecord.Deserialize<GameSettings>(File.ReadAllText(path));
+            // Only a plain file is opened: a pipe would hang start-up and a device never end.
+            read = JsonRecord.Deserialize<GameSettings>(RegularFile.ReadAllText(path, MaxFileBytes));
         }
         catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
         {
