@@ -42,6 +42,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
+    private bool frameShown;
     private ScreenRect? windowed;
     private (int Left, int Top) windowedFrame;
 
@@ -222,6 +223,14 @@ public sealed class DesktopHost : Game, IWindowControl
             Exit();
         }
 
+        // The first steps meet most of the game's code and assets for the first time and are
+        // slow; the fixed step would make up for that time with more steps before the first
+        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
+        if (!frameShown)
+        {
+            ResetElapsedTime();
+        }
+
         base.Update(gameTime);
     }
 
@@ -239,6 +248,7 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void EndDraw()
     {
         base.EndDraw();
+        frameShown = true;
         FrameShown?.Invoke();
     }
 

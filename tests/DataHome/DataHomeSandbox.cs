@@ -33,11 +33,7 @@ public static class DataHomeSandbox
         }
     }
 
-    /// <summary>Every file or directory that appeared in the guarded directories, by full path.</summary>
-    public static IReadOnlyList<string> Written() =>
-        [.. Guarded.SelectMany(directory => Directory.EnumerateFileSystemEntries(directory, "*", SearchOption.AllDirectories))];
-
-    /// <summary><see cref="Written"/>, then empties the guarded directories.</summary>
+    /// <summary>Every file or directory that appeared in the guarded directories, by full path; then empties them, so the next write is found again.</summary>
     public static IReadOnlyList<string> TakeWritten()
     {
         lock (Gate)
@@ -68,6 +64,9 @@ public static class DataHomeSandbox
             }
         }
     }
+
+    private static IReadOnlyList<string> Written() =>
+        [.. Guarded.SelectMany(directory => Directory.EnumerateFileSystemEntries(directory, "*", SearchOption.AllDirectories))];
 
     private static void Delete(FileSystemInfo entry)
     {

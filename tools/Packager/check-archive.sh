@@ -12,6 +12,9 @@ mkdir "$work/unpacked" "$work/empty-path" "$work/home"
 tar -xzf "$archive" -C "$work/unpacked"
 program="$(find "$work/unpacked" -mindepth 2 -maxdepth 2 -name MonsterSwipe -type f -perm -u+x)"
 [ -n "$program" ] || { echo "check-archive: no executable MonsterSwipe in $archive" >&2; exit 1; }
+for file in README.txt MonsterSwipe.desktop MonsterSwipe.png licences/MonoGame.txt licences/SDL2.txt licences/dotnet-runtime.txt; do
+  [ -f "$(dirname "$program")/$file" ] || { echo "check-archive: $file is missing from $archive" >&2; exit 1; }
+done
 
 # Only what a player's session has: a home and a PATH on which there is no dotnet.
 player_env=(env -i HOME="$work/home" PATH="$work/empty-path" LANG=C.UTF-8)

@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using Engine.Assets;
 using Engine.Ui;
 using EngineTexture = Engine.Assets.Texture;
 
@@ -16,23 +16,17 @@ public sealed class TexturePrefetch
     private readonly List<(byte[] Png, Task<DecodedImage> Decode)> pending = [];
     private readonly Lock gate = new();
 
-    /// <summary>Starts decoding every PNG entry of a zip archive (a bundle file) in the background; an archive that cannot be read starts nothing. The task ends when every decode has started.</summary>
+    /// <summary>
+    /// Starts decoding every PNG entry of a bundle file in the background, only those that pass
+    /// the engine's checks (a file that is no bundle, an entry past the limits or an image over
+    /// 8192 x 8192 starts nothing: the bundle's own loading reports it, and the first frame
+    /// decodes what it draws instead). The task ends when every decode has started.
+    /// </summary>
     public Task StartFromArchive(string path) => Task.Run(() =>
     {
-        try
+        foreach (var png in AssetBundle.ReadPngEntries(path))
         {
-            using var archive = ZipFile.OpenRead(path);
-            foreach (var entry in archive.Entries.Where(e => e.FullName.EndsWith(".png", StringComparison.Ordinal)))
-            {
-                using var stream = entry.Open();
-                using var bytes = new MemoryStream();
-                stream.CopyTo(bytes);
-                Start(bytes.ToArray());
-            }
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            // The bundle's own loading reports what is wrong with it; the first frame decodes instead.
+            Start(png);
         }
     });
 

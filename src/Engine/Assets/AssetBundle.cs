@@ -122,6 +122,41 @@ public sealed class AssetBundle : IAssetResolver
         }
     }
 
+    /// <summary>
+    /// The PNG entries of a bundle file that pass the checks a texture load makes (the bundle's
+    /// limits, the CRC, a PNG of at most 8192 x 8192), for decoding ahead of the load: what is
+    /// decoded early is held to the same limits as what is loaded. A file or entry that fails
+    /// gives nothing, since the bundle's own load reports why.
+    /// </summary>
+    public static IReadOnlyList<byte[]> ReadPngEntries(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = RegularFile.ReadAllBytes(path, MaxBundleBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+
+        try
+        {
+            if (BundleEntries.HasTooMany(data))
+            {
+                return [];
+            }
+
+            using var archive = new ZipArchive(new MemoryStream(data, false), ZipArchiveMode.Read);
+            BundleEntries.Check(archive.Entries);
+            return [.. archive.Entries.Where(e => e.FullName.EndsWith(".png", StringComparison.Ordinal)).Select(e => CheckedPng(archive, e.FullName)).OfType<byte[]>()];
+        }
+        catch (Exception e) when (IsArchiveFault(e))
+        {
+            return [];
+        }
+    }
+
     public bool Contains(string assetName) => records.ContainsKey(assetName);
 
     /// <summary>Loads an asset at once: a template (<see cref="Scene.SceneObject"/>), <see cref="TextAsset"/>, <see cref="Sprite"/>, <see cref="Texture"/>, <see cref="Audio.AudioClip"/>, <see cref="Font"/> or <see cref="SpriteAtlas"/>.</summary>
@@ -272,6 +307,20 @@ public sealed class AssetBundle : IAssetResolver
         catch (Exception e) when (IsArchiveFault(e))
         {
             throw new InvalidDataException("the entry '" + entry + "' is corrupt: " + e.Message, e);
+        }
+    }
+
+    private static byte[]? CheckedPng(ZipArchive archive, string entry)
+    {
+        try
+        {
+            var png = ReadEntry(archive, entry, MaxEntryBytes);
+            PngInfo.Read(png);
+            return png;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Engine.Audio;
@@ -182,10 +181,10 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
             throw new TemplateChainException("the template refers to itself through its own templates: " + string.Join(" → ", templatesInProgress.SkipWhile(t => t != name)) + " → " + name);
         }
 
-        // Each file may nest its own objects deeply too; the stack check catches what the count alone lets through.
-        if (templatesInProgress.Count == MaxTemplateChain || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        var start = templatesInProgress.Count > 0 ? templatesInProgress[0] : name;
+        if (templatesInProgress.Count == MaxTemplateChain)
         {
-            throw new TemplateChainException("the templates starting at '" + templatesInProgress[0] + "' name each other more than " + MaxTemplateChain + " deep (the limit), at '" + name + "'");
+            throw new TemplateChainException("the templates starting at '" + start + "' name each other more than " + MaxTemplateChain + " deep (the limit), at '" + name + "'");
         }
 
         templatesInProgress.Add(name);

@@ -53,8 +53,17 @@ internal static class TriggerOverlap
         return Vector2.DistanceSquared(a, b) <= reach * reach;
     }
 
-    private static bool BoxMeetsCircle(TriggerGeometry box, Vector2 centre, float radius) =>
-        Vector2.DistanceSquared(Vector2.Clamp(centre, box.Min, box.Max), centre) <= radius * radius;
+    /// <summary>
+    /// Whether a circle or an unrotated box meets the rectangle along the axes from
+    /// <paramref name="min"/> to <paramref name="max"/>, whose bounds it is known to overlap.
+    /// </summary>
+    public static bool MeetsBox(TriggerGeometry circleOrBox, Vector2 min, Vector2 max) =>
+        !circleOrBox.IsCircle || BoxMeetsCircle(min, max, circleOrBox.Centre, circleOrBox.Radius);
+
+    private static bool BoxMeetsCircle(TriggerGeometry box, Vector2 centre, float radius) => BoxMeetsCircle(box.Min, box.Max, centre, radius);
+
+    private static bool BoxMeetsCircle(Vector2 min, Vector2 max, Vector2 centre, float radius) =>
+        Vector2.DistanceSquared(Vector2.Clamp(centre, min, max), centre) <= radius * radius;
 
     private static bool AnyPathMeetsCircle(TriggerGeometry polygon, Vector2 centre, float radius)
     {

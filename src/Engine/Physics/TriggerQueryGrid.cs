@@ -7,8 +7,9 @@ namespace Engine.Physics;
 /// shape as they move, so that a query between passes answers from where the shapes are now
 /// without indexing the whole layer again. The cell size is fixed when the grid is made: twice
 /// the mean size of the layer's shapes then. A shape that would cover very many cells is kept
-/// aside and looked at by every query. Cell lists are kept once made, so a steady game files and
-/// refiles without allocating.
+/// aside and looked at by every query. Each cell keeps a copy of its shapes' bounds, so a query
+/// reads one array per cell rather than every shape it passes. Cell lists are kept once made, so
+/// a steady game files and refiles without allocating.
 /// </summary>
 internal sealed class TriggerQueryGrid
 {
@@ -16,7 +17,7 @@ internal sealed class TriggerQueryGrid
     private const float CellLimit = 1e9f;
     private const float CellsPerMeanSize = 2f;
 
-    private readonly Dictionary<long, List<TriggerShape>> cells = [];
+    private readonly Dictionary<long, List<GridEntry>> cells = [];
     private readonly List<TriggerShape> large = [];
     private readonly float inverseCellSize;
 
@@ -61,11 +62,12 @@ internal sealed class TriggerQueryGrid
             return;
         }
 
+        var entry = GridEntry.Of(shape);
         for (var y = span.Y0; y <= span.Y1; y++)
         {
             for (var x = span.X0; x <= span.X1; x++)
             {
-                CellAt(x, y).Add(shape);
+                CellAt(x, y).Add(entry);
             }
         }
     }
@@ -89,25 +91,40 @@ internal sealed class TriggerQueryGrid
         {
             for (var x = span.X0; x <= span.X1; x++)
             {
-                CellAt(x, y).Remove(shape);
+                var cell = CellAt(x, y);
+                cell.RemoveAt(IndexOf(cell, shape));
             }
         }
     }
 
-    /// <summary>Files a shape again after its geometry changed; nothing moves while it covers the same cells.</summary>
+    /// <summary>Files a shape again after its geometry changed; while it covers the same cells, only their copies of its bounds change.</summary>
     public void Refile(TriggerShape shape)
     {
         var g = shape.Geometry;
         var span = g.IsPlaced ? new GridSpan(Cell(g.Min.X), Cell(g.Min.Y), Cell(g.Max.X), Cell(g.Max.Y)) : GridSpan.Nowhere;
-        if (span != shape.GridSpan)
+        if (span != shape.GridSpan || span.CellCount > MaxCellsPerShape)
         {
             Unfile(shape);
             File(shape);
+            return;
+        }
+
+        var entry = GridEntry.Of(shape);
+        for (var y = span.Y0; y <= span.Y1; y++)
+        {
+            for (var x = span.X0; x <= span.X1; x++)
+            {
+                var cell = CellAt(x, y);
+                cell[IndexOf(cell, shape)] = entry;
+            }
         }
     }
 
-    /// <summary>Adds to <paramref name="found"/>, once each, the shapes whose bounds overlap the box.</summary>
-    public void Query(Vector2 min, Vector2 max, List<TriggerShape> found)
+    /// <summary>
+    /// Adds to <paramref name="found"/>, once each, the shapes whose bounds overlap the box, with
+    /// the copies of their bounds.
+    /// </summary>
+    public void Query(Vector2 min, Vector2 max, List<GridEntry> found)
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cells.Count)
@@ -132,7 +149,7 @@ internal sealed class TriggerQueryGrid
         {
             if (TriggerOverlap.BoundsOverlap(shape.Geometry, min, max))
             {
-                found.Add(shape);
+                found.Add(GridEntry.Of(shape));
             }
         }
     }
@@ -145,7 +162,20 @@ internal sealed class TriggerQueryGrid
         return (int)Math.Clamp(cell, -CellLimit, CellLimit);
     }
 
-    private List<TriggerShape> CellAt(int x, int y)
+    private static int IndexOf(List<GridEntry> cell, TriggerShape shape)
+    {
+        for (var i = 0; i < cell.Count; i++)
+        {
+            if (ReferenceEquals(cell[i].Shape, shape))
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("A trigger shape is missing from a cell it was filed in.");
+    }
+
+    private List<GridEntry> CellAt(int x, int y)
     {
         var key = Key(x, y);
         if (!cells.TryGetValue(key, out var cell))
@@ -159,19 +189,18 @@ internal sealed class TriggerQueryGrid
 
     // A shape covering several cells is reported only from the cell that holds the lower-left
     // corner of the overlap of its bounds and the box, so it comes once.
-    private void QueryCell(List<TriggerShape> cell, int x, int y, Vector2 min, Vector2 max, List<TriggerShape> found)
+    private void QueryCell(List<GridEntry> cell, int x, int y, Vector2 min, Vector2 max, List<GridEntry> found)
     {
-        foreach (var shape in cell)
+        foreach (var entry in cell)
         {
-            var g = shape.Geometry;
-            if (TriggerOverlap.BoundsOverlap(g, min, max) && Cell(MathF.Max(g.Min.X, min.X)) == x && Cell(MathF.Max(g.Min.Y, min.Y)) == y)
+            if (entry.Overlaps(min, max) && Cell(MathF.Max(entry.Min.X, min.X)) == x && Cell(MathF.Max(entry.Min.Y, min.Y)) == y)
             {
-                found.Add(shape);
+                found.Add(entry);
             }
         }
     }
 
-    private void QueryEveryCell(Vector2 min, Vector2 max, List<TriggerShape> found)
+    private void QueryEveryCell(Vector2 min, Vector2 max, List<GridEntry> found)
     {
         foreach (var (key, cell) in cells)
         {

@@ -31,7 +31,7 @@ public sealed class TriggerSystem
     private readonly List<CandidatePair> candidates = [];
     private readonly List<TriggerContact> starts = [];
     private readonly List<RectTransform> moved = [];
-    private readonly List<TriggerShape> gridHits = [];
+    private readonly List<GridEntry> gridHits = [];
     private readonly TriggerGeometry probe = new();
     private HashSet<long> touching = [];
     private HashSet<long> wasTouching = [];
@@ -61,10 +61,7 @@ public sealed class TriggerSystem
     /// </summary>
     public int Overlap(RectF rect, uint layerMask, List<TriggerShape> results)
     {
-        ReadOnlySpan<Vector2> corners = [new(rect.XMin, rect.YMin), new(rect.XMin, rect.YMax), new(rect.XMax, rect.YMax), new(rect.XMax, rect.YMin)];
-        probe.BeginPaths(4, 1);
-        probe.AddPath(corners, Vector2.Zero, Matrix3x2.Identity);
-        probe.EndPaths();
+        probe.SetAxisAlignedBox(new Vector2(rect.XMin, rect.YMin), new Vector2(rect.XMax, rect.YMax));
         return QueryProbe(layerMask, results);
     }
 
@@ -365,9 +362,10 @@ public sealed class TriggerSystem
         }
 
         TakeInMoves();
-        foreach (var layer in layers)
+        for (var mask = layerMask; mask != 0; mask &= mask - 1)
         {
-            if (layer is not { Shapes.Count: > 0 } || (layerMask & (1u << layer.Number)) == 0)
+            var layer = layers[BitOperations.TrailingZeroCount(mask)];
+            if (layer is not { Shapes.Count: > 0 })
             {
                 continue;
             }
@@ -377,9 +375,13 @@ public sealed class TriggerSystem
             layer.Grid.Query(probe.Min, probe.Max, gridHits);
             for (var i = 0; i < gridHits.Count; i++)
             {
-                if (TriggerOverlap.Test(probe, gridHits[i].Geometry))
+                var hit = gridHits[i];
+                var meets = hit.IsAxisAlignedBox && (probe.IsCircle || probe.IsAxisAlignedBox)
+                    ? TriggerOverlap.MeetsBox(probe, hit.Min, hit.Max)
+                    : TriggerOverlap.Test(probe, hit.Shape.Geometry);
+                if (meets)
                 {
-                    results.Add(gridHits[i]);
+                    results.Add(hit.Shape);
                 }
             }
         }

@@ -12,8 +12,19 @@ namespace Engine.Serialization;
 /// </summary>
 internal sealed class SceneFileReader
 {
+    /// <summary>
+    /// The most scene objects open at once on one thread, one inside the next. A file read for an
+    /// asset (a template naming a template) is read inside the file that named it, on the same
+    /// stack, so the count runs across files: each level costs about a kilobyte of stack, and
+    /// this keeps the deepest read well inside even a 1 MB thread's. The shipped scene goes 8 deep.
+    /// </summary>
+    public const int MaxNesting = 512;
+
     /// <summary>Stands for a value that a ref fills in after the tree is built.</summary>
     private static readonly object Pending = new();
+
+    [ThreadStatic]
+    private static int objectsOpen;
 
     private readonly string file;
     private readonly ComponentRegistry registry;
@@ -68,6 +79,24 @@ internal sealed class SceneFileReader
         node.Find(name)?.Value ?? throw Error(node, what + " has no '" + name + "'");
 
     private SceneObject ReadObject(JsonNode node, SceneObject? parent)
+    {
+        if (objectsOpen == MaxNesting)
+        {
+            throw Error(node, "the objects nest more than " + MaxNesting + " deep, counting those of the files that name this one (the limit)");
+        }
+
+        objectsOpen++;
+        try
+        {
+            return ReadObjectBody(node, parent);
+        }
+        finally
+        {
+            objectsOpen--;
+        }
+    }
+
+    private SceneObject ReadObjectBody(JsonNode node, SceneObject? parent)
     {
         RequireObject(node, "a scene object", "name", "tag", "active", "rect", "components", "children");
         var obj = SceneObject.CreateDetached(values.String(Required(node, "name", "a scene object"), "the object's name"));

@@ -50,6 +50,17 @@ public sealed class TexturePrefetchTests : IDisposable
     }
 
     [Fact]
+    public async Task AnImageTheEngineRefusesIsNotDecodedAhead()
+    {
+        var prefetch = new TexturePrefetch();
+        var wide = PngEncoder.Solid(8193, 1, 255, 0, 0);
+        await prefetch.StartFromArchive(Archive(("textures/wide.png", wide), ("textures/atlas0.png", red)));
+
+        Assert.Null(prefetch.Take(new EngineTexture("wide", 8193, 1, wide)));
+        Assert.NotNull(prefetch.Take(new EngineTexture("atlas0", 3, 2, red)));
+    }
+
+    [Fact]
     public async Task TexturesOfADrawListAreDecodedOnceHoweverManyQuadsUseThem()
     {
         var prefetch = new TexturePrefetch();

@@ -123,6 +123,43 @@ public sealed class AssetBundleLimitTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Objects nest across the files of a chain on one stack: 64 templates of 7 levels each (448)
+    /// load even on a 1 MB thread; 64 of 125 levels (8,000) fail with one error on any stack.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 6, null)]
+    [InlineData(1, 124, "the objects nest more than 512 deep, counting those of the files that name this one (the limit)")]
+    [InlineData(8, 124, "the objects nest more than 512 deep, counting those of the files that name this one (the limit)")]
+    public void ObjectsNestedAcrossAChainLoadUpToTheirLimitOnAnyStackAndPastItAreOneError(int stackMegabytes, int nesting, string? problem)
+    {
+        var errors = new List<string>();
+        SceneObject? first = null;
+        var loading = new Thread(
+            () =>
+            {
+                using var runner = new HeadlessRunner();
+                runner.World.Components.Register<TemplateHolder>();
+                first = AssetBundle.LoadFromMemory(Chain(64, nesting), "deep", runner.World).LoadAsset<SceneObject>("T0");
+                errors.AddRange(runner.Log.OfLevel(LogLevel.Error).Select(e => e.Message));
+            },
+            stackMegabytes << 20);
+
+        loading.Start();
+        loading.Join();
+
+        if (problem == null)
+        {
+            Assert.Empty(errors);
+            Assert.NotNull(first);
+        }
+        else
+        {
+            Assert.Null(first);
+            Assert.Contains(problem, Assert.Single(errors));
+        }
+    }
+
     [Fact]
     public void ARequiredTemplatePastTheLimitThrowsOneBundleErrorAndLogsNothing()
     {
@@ -188,13 +225,24 @@ public sealed class AssetBundleLimitTests : IDisposable
         return zip;
     }
 
-    private static byte[] Chain(int length)
+    /// <summary>Templates T0 to T(length - 1), each naming the next from an object <paramref name="nesting"/> levels down.</summary>
+    private static byte[] Chain(int length, int nesting = 0)
     {
         var records = Enumerable.Range(0, length).Select(i => "{ \"name\": \"T" + i + "\", \"type\": \"template\", \"entry\": \"t/" + i + ".json\" }");
-        var files = Enumerable.Range(0, length).Select(i => ("t/" + i + ".json", Encoding.UTF8.GetBytes(i == length - 1
+        var files = Enumerable.Range(0, length).Select(i => ("t/" + i + ".json", Encoding.UTF8.GetBytes(Nested(nesting, i == length - 1
             ? "{ \"name\": \"n" + i + "\" }"
-            : "{ \"name\": \"n" + i + "\", \"components\": [ { \"type\": \"TemplateHolder\", \"Template\": { \"asset\": \"T" + (i + 1) + "\" } } ] }")));
+            : "{ \"name\": \"n" + i + "\", \"components\": [ { \"type\": \"TemplateHolder\", \"Template\": { \"asset\": \"T" + (i + 1) + "\" } } ] }"))));
         return RawBundle.Zip(RawBundle.Manifest([.. records]), [.. files]);
+    }
+
+    private static string Nested(int levels, string inner)
+    {
+        for (var i = 0; i < levels; i++)
+        {
+            inner = "{ \"name\": \"o\", \"children\": [ " + inner + " ] }";
+        }
+
+        return inner;
     }
 
     private static int Depth(SceneObject template)

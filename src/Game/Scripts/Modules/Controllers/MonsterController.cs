@@ -296,16 +296,39 @@ public sealed class MonsterController : Behaviour
         var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
         var centre = monsterRect.WorldMatrix.Translation;
         var found = crowdShapes ??= [];
-        SceneObject.World!.Triggers.OverlapCircle(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
+        var reach = threshold * 1.5f * scale;
+        SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            if (hit.GetComponent<MonsterController>() is { } monster && others.IndexOf(monster) is var index && index > after)
+            // A shape reaches further than its pivot: one whose pivot is out of reach cannot come within the threshold.
+            if (Vector2.DistanceSquared(hit.Rect.WorldMatrix.Translation, centre) > reach * reach)
+            {
+                continue;
+            }
+
+            if (MonsterOf(hit) is { } monster && others.IndexOf(monster) is var index && index > after)
             {
                 Insert(near, index, monster);
             }
         }
 
         return true;
+    }
+
+    // The class is sealed, so each test is one comparison of types, where the generic lookup of
+    // components pays for a general cast on every component it passes.
+    private static MonsterController? MonsterOf(TriggerShape shape)
+    {
+        var components = shape.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MonsterController monster)
+            {
+                return monster;
+            }
+        }
+
+        return null;
     }
 
     // Keeps the list in the order of the registry as it grows; a monster with two shapes comes

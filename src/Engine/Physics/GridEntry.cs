@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A shape as a cell of the query grid holds it: with a copy of its bounds, so a query tests
+/// the bounds (and an unrotated box whole) without reaching into the shape's own objects.
+/// </summary>
+internal readonly record struct GridEntry(TriggerShape Shape, Vector2 Min, Vector2 Max, bool IsAxisAlignedBox)
+{
+    public static GridEntry Of(TriggerShape shape)
+    {
+        var g = shape.Geometry;
+        return new GridEntry(shape, g.Min, g.Max, g.IsAxisAlignedBox);
+    }
+
+    public bool Overlaps(Vector2 min, Vector2 max) => Min.X <= max.X && min.X <= Max.X && Min.Y <= max.Y && min.Y <= Max.Y;
+}
