@@ -20,10 +20,11 @@ namespace Engine.Desktop;
 /// data directory). It is the world's <see cref="IWindowControl"/>. Button presses and releases
 /// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
 /// frames; losing the focus or being minimised is reported to the game as
-/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world is not
-/// stepped: the level stands still under it and goes on where it was. Each update steps the world by the fixed frame time (fixed step, 60 Hz
-/// by default); each draw renders the world's draw list, then the backend's own overlay (an
-/// advert), straight into the window's letterbox, scaled by the sprite batch:
+/// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
+/// without input and the advert counts down on its frames (<see cref="WorldStepper"/>); the
+/// game holds its level still under it. Each update steps the world by the fixed frame time
+/// (fixed step, 60 Hz by default); each draw renders the world's draw list, then the backend's
+/// own overlay (an advert), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
 /// 540x960, whatever the window's size and with or without a display.
@@ -35,6 +36,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly SdlEventWatch? events;
     private readonly bool onScreen;
     private readonly DesktopAdHost? ads;
+    private readonly WorldStepper stepper;
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
@@ -52,6 +54,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
         placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
@@ -206,14 +209,8 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            ads?.Update(options.FrameTime);
-            if (ads is { IsCapturing: true })
+            if (stepper.Update(paused: false, Input.DiscardPending))
             {
-                Input.DiscardPending();
-            }
-            else
-            {
-                world.Step(options.FrameTime);
                 FramesStepped++;
             }
         }

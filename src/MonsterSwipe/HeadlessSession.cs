@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Desktop;
 using Engine.Desktop.Ads;
 
 namespace MonsterSwipe.Launcher;
@@ -45,11 +46,11 @@ public static class HeadlessSession
         var results = new ResultLog(world.Logger);
         var limit = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         long frames = 0;
+        var stepper = new WorldStepper(world, options.FrameTime, ads);
         stats?.AfterFrame(world, frames);
         while (frames < limit && !world.QuitRequested)
         {
-            ads.Update(options.FrameTime);
-            world.Step(options.FrameTime);
+            stepper.Update(paused: false);
             frames++;
             results.Watch();
             stats?.AfterFrame(world, frames);

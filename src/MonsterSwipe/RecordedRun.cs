@@ -8,7 +8,8 @@ namespace MonsterSwipe.Launcher;
 /// <summary>
 /// The program's side of --record and --replay. A recording starts with everything the run
 /// depends on besides its input: the seed, the frame time, whether adverts show and the data
-/// files the game reads at start (the progress record), so its replay starts where it started.
+/// files the game reads at start (the progress record, and the settings, whose adverts switch
+/// changes play), so its replay starts where it started.
 /// A replay plays into its own data directory, a fresh temporary one unless --data-dir names
 /// one, and never overwrites a data file that differs from the recorded one. A rewarded advert
 /// closed early is noted too: it is the one thing outside the input state that changes play
@@ -20,11 +21,11 @@ public static class RecordedRun
 
     public const string AdvertClosedEvent = "advert-closed";
 
-    /// <summary>Far above any progress record.</summary>
+    /// <summary>Far above any progress or settings record.</summary>
     private const long MaxDataFileBytes = 16L << 20;
 
     /// <summary>The data files a run reads at start; a recording keeps their content, or their absence.</summary>
-    public static readonly IReadOnlyList<string> DataFileNames = [GameProgressManager.FileName];
+    public static readonly IReadOnlyList<string> DataFileNames = [GameProgressManager.FileName, SettingsManager.FileName];
 
     /// <summary>What a recording of this run starts with: the run's settings and its data files as they are now.</summary>
     public static ReplayStart StartOf(World world, LaunchOptions options) => new(options.Seed ?? 0, options.FrameTime)

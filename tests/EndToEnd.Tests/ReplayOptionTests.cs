@@ -39,6 +39,21 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         Assert.Equal(runs.RecordedProgress, runs.ReplayedProgress);
     }
 
+    [Fact]
+    public void A_run_with_adverts_switched_off_in_its_settings_replays_the_same_without_adverts()
+    {
+        const string AdvertsOff = "{\"adsEnabled\":false}";
+        using var runs = RecordedAndReplayed.WithSettings(AdvertsOff);
+
+        Assert.True(runs.Replayed.ExitCode == 0, runs.Replayed.ToString());
+        Assert.Equal(runs.RecordedStates, runs.ReplayedStates);
+        Assert.NotEmpty(runs.RecordedResults);
+        Assert.Equal(runs.RecordedResults, runs.ReplayedResults);
+        Assert.Equal(runs.RecordedProgress, runs.ReplayedProgress);
+        Assert.DoesNotContain("Advert shown", runs.Replayed.StandardOutput, StringComparison.Ordinal);
+        Assert.Equal(AdvertsOff, File.ReadAllText(Path.Combine(runs.ReplayedData, "settings.json")));
+    }
+
     [Theory]
     [MemberData(nameof(BadFiles))]
     public void A_bad_replay_file_is_one_line_naming_what_and_where_and_exit_1(string? content, string error)
@@ -131,7 +146,18 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         private readonly ScratchDirectory data = new();
 
         public RecordedAndReplayed()
+            : this(settings: null)
         {
+        }
+
+        private RecordedAndReplayed(string? settings)
+        {
+            if (settings != null)
+            {
+                Directory.CreateDirectory(data.File("recorded"));
+                File.WriteAllText(data.File("recorded/settings.json"), settings);
+            }
+
             ReplayFile = data.File("run.replay");
             Recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "3", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", ReplayFile, "--stats", data.File("recorded.csv"), "--stats-every", "1", "--data-dir", data.File("recorded")], NoDisplay);
             Replayed = ProgramRunner.Run(["--headless", "--replay", ReplayFile, "--stats", data.File("replayed.csv"), "--stats-every", "1", "--data-dir", data.File("replayed")], NoDisplay);
@@ -160,6 +186,11 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         public string RecordedProgress { get; }
 
         public string ReplayedProgress { get; }
+
+        public string ReplayedData => data.File("replayed");
+
+        /// <summary>The same run, started with <paramref name="settings"/> as the player's settings file.</summary>
+        public static RecordedAndReplayed WithSettings(string settings) => new(settings);
 
         public void Dispose() => data.Dispose();
 

@@ -3,8 +3,9 @@ namespace Engine.Desktop.Ads;
 /// <summary>
 /// The timing of the stand-in advert, apart from any window: an interstitial stays up for
 /// <see cref="InterstitialSeconds"/>, a rewarded video counts down <see cref="RewardedSeconds"/>
-/// and then earns its reward; either can be closed early, which earns nothing. Time is real
-/// (unscaled) time, so a paused or slowed game does not stretch the advert.
+/// and then earns its reward; either can be closed early, which earns nothing. Time is the
+/// host's frame time, not the game's scaled time, so the level held still under the advert
+/// does not stretch it.
 /// </summary>
 public sealed class AdOverlay
 {

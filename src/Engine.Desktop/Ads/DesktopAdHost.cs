@@ -10,10 +10,11 @@ namespace Engine.Desktop.Ads;
 /// to "MonsterAdManager": "ShowInterstitialAds" shows a labelled overlay for two seconds,
 /// "ShowRewardVideoAds" counts down five seconds and then sends "OnRewardAdsCompleted" back to
 /// the game's "MonsterAdManager". Closing early (the "X", Escape or the pad's B) earns no reward.
-/// With adverts off the calls are answered and nothing is shown or earned. The window stills the
-/// world while an advert shows (<see cref="IsCapturing"/>), so the level waits under it.
-/// The game also hears "OnAdsShown" when an advert comes up and "OnAdsClosed" whenever it ends,
-/// however it ends, so a run that keeps stepping (headless) holds its level still too.
+/// With adverts off the calls are answered and nothing is shown or earned. The advert counts down
+/// on the frames the world steps, in the window as headless, so a replay ends it at the frame the
+/// recorded run did; while it shows, the input is its own (<see cref="IsCapturing"/>). The game
+/// hears "OnAdsShown" when an advert comes up and "OnAdsClosed" whenever it ends, however it
+/// ends, and holds its level still in between.
 /// </summary>
 public sealed class DesktopAdHost : IHostService, IInputCapture
 {
@@ -44,8 +45,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public bool IsCapturing => Overlay.IsShowing;
 
-    // The window does not step the world under an advert, so a player's log shows the same frame
-    // at both ends of one.
+    // The frames an advert spans, as a replay must reproduce them.
     private string AtFrame => " (world frame " + world.Clock.FrameCount + ")";
 
     public bool TryCallStatic(string className, string methodName, object?[] args)
@@ -70,7 +70,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         return true;
     }
 
-    /// <summary>Advances the shown advert by real time; call once a frame before the world's step.</summary>
+    /// <summary>Advances the shown advert by one frame; call before each step of the world, and only then.</summary>
     public void Update(float unscaledDeltaTime)
     {
         var shown = Overlay.Showing;
