@@ -1,5 +1,7 @@
+using Engine.Desktop.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Engine.Assets.Texture;
 
 namespace Renderer.Benchmarks;
 
@@ -32,8 +34,10 @@ public sealed class BareLoop : Game
     protected override void LoadContent()
     {
         batch = new SpriteBatch(GraphicsDevice);
-        using var stream = new MemoryStream(field.Png, writable: false);
-        texture = Texture2D.FromStream(GraphicsDevice, stream, DefaultColorProcessors.PremultiplyAlpha);
+        // Premultiplied as the sprite batch blends them, the same pixels the engine uploads.
+        var image = DecodedImage.Of(EngineTexture.FromPixels("ring", SpriteField.Size, SpriteField.Size, field.Pixels));
+        texture = new Texture2D(GraphicsDevice, image.Width, image.Height);
+        texture.SetData(image.Rgba);
     }
 
     protected override void Update(GameTime gameTime)

@@ -44,7 +44,7 @@ public static class EngineLoop
         var world = new World(new WorldOptions { ScreenWidth = SpriteField.ScreenWidth, ScreenHeight = SpriteField.ScreenHeight });
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>().ReferenceSize = new Vector2(SpriteField.ScreenWidth, SpriteField.ScreenHeight);
-        var sprite = new Sprite("ring", new Texture("ring", SpriteField.Size, SpriteField.Size, field.Png), new RectF(0, 0, SpriteField.Size, SpriteField.Size), new Vector2(0.5f, 0.5f));
+        var sprite = new Sprite("ring", Texture.FromPixels("ring", SpriteField.Size, SpriteField.Size, field.Pixels), new RectF(0, 0, SpriteField.Size, SpriteField.Size), new Vector2(0.5f, 0.5f));
         for (var i = 0; i < field.Positions.Length; i++)
         {
             var obj = new SceneObject("Sprite" + i);

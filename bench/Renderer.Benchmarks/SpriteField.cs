@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Desktop.Rendering;
 
 namespace Renderer.Benchmarks;
 
@@ -22,16 +21,17 @@ public sealed class SpriteField
             Positions[i] = new Vector2(random.Next(0, ScreenWidth - Size), random.Next(0, ScreenHeight - Size));
         }
 
-        Png = PngEncoder.Encode(Size, Size, Pixels());
+        Pixels = Ring();
     }
 
     /// <summary>Lower-left corners in screen units, y up, as the engine's canvas counts them.</summary>
     public Vector2[] Positions { get; }
 
-    public byte[] Png { get; }
+    /// <summary>The texture's straight RGBA pixels, rows from the top, as the engine takes them.</summary>
+    public byte[] Pixels { get; }
 
     // A ring with soft edges, so blending does real work on every pixel.
-    private static byte[] Pixels()
+    private static byte[] Ring()
     {
         var rgba = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)

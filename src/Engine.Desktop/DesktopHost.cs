@@ -98,6 +98,9 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>A frame has been presented: it is on the screen.</summary>
     public event Action? FrameShown;
 
+    /// <summary>A screenshot asked for by its key (F12) was saved at the path given.</summary>
+    public event Action<string>? ScreenshotSaved;
+
     public DesktopInput Input { get; }
 
     public int LogicalWidth { get; }
@@ -167,7 +170,10 @@ public sealed class DesktopHost : Game, IWindowControl
         }
     }
 
-    /// <summary>Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory.</summary>
+    /// <summary>
+    /// Saves a screenshot as "screenshot-N.png" with the first free N in the screenshot directory;
+    /// <see cref="ScreenshotSaved"/> tells whoever shows the player a notice.
+    /// </summary>
     public bool SaveNumberedScreenshot()
     {
         var number = 1;
@@ -178,7 +184,13 @@ public sealed class DesktopHost : Game, IWindowControl
             number++;
         }
         while (File.Exists(path));
-        return SaveScreenshot(path);
+        var saved = SaveScreenshot(path);
+        if (saved)
+        {
+            ScreenshotSaved?.Invoke(path);
+        }
+
+        return saved;
     }
 
     protected override void Initialize()

@@ -32,7 +32,17 @@ public static class WindowSession
         prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
         var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
         var host = OpenWindow(world, options, ads, prefetch);
-        sceneLoad.Finish();
+        try
+        {
+            sceneLoad.Finish();
+        }
+        catch
+        {
+            // The scene's failure is the program's to report; the window it never showed closes first.
+            host?.Dispose();
+            throw;
+        }
+
         if (host == null)
         {
             return ExitCodes.NoDisplay;
@@ -40,6 +50,7 @@ public static class WindowSession
 
         try
         {
+            TellTheGame(host, world);
             if (!bootstrap.AttachPlayer(world))
             {
                 return ExitCodes.Failure;
@@ -119,4 +130,10 @@ public static class WindowSession
 
         return host;
     }
+
+    // Esc and M are the game's (its pause menu, its one music state), which it reads as menu
+    // commands; the window's own pause and mute would be a second state beside it. A screenshot
+    // saved by F12 is told to the game, which shows the player a short notice.
+    private static void TellTheGame(DesktopHost host, World world) =>
+        host.ScreenshotSaved += path => world.Host.SendMessage(nameof(TipsManager), nameof(TipsManager.OnScreenshotSaved), path);
 }

@@ -62,13 +62,20 @@ public class WindowTests
     }
 
     [XdotoolFact]
-    public void F12SavesNumberedScreenshots()
+    public void F12SavesANumberedScreenshotAndEscapeOpensAndClosesThePauseMenuInPlay()
     {
         using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("playerProgress.json"), "{\"dataVersion\":1,\"tutorialCompleted\":true}");
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
 
         var shot = game.Screenshot();
-        game.Screenshot();
+        game.Key("Return");
+        game.WaitForLog("关卡 1 已开始");
+        Thread.Sleep(1000);
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Paused");
+        game.Key("Escape");
+        game.WaitForLog("[INFO] Resumed");
         var run = game.Close();
 
         Assert.True(run.ExitCode == 0, run.ToString());

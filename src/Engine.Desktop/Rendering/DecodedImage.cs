@@ -1,10 +1,12 @@
+using Engine.Assets;
 using StbImageSharp;
 
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// A texture's pixels, decoded from its PNG and premultiplied by alpha as the sprite batch
-/// blends them, ready to upload. Decoding needs no graphics device, so it can run on any thread.
+/// A texture's pixels, decoded from its PNG (or copied from its own pixels) and premultiplied by
+/// alpha as the sprite batch blends them, ready to upload. Decoding needs no graphics device, so
+/// it can run on any thread.
 /// </summary>
 public sealed class DecodedImage
 {
@@ -21,6 +23,20 @@ public sealed class DecodedImage
 
     /// <summary>Four bytes a pixel, rows from the top.</summary>
     public byte[] Rgba { get; }
+
+    /// <summary>The image of <paramref name="texture"/>: its pixels when it has them, else its PNG decoded.</summary>
+    public static DecodedImage Of(Texture texture)
+    {
+        if (texture.Pixels is not { } pixels)
+        {
+            return Decode(texture.PngData);
+        }
+
+        // A copy: the texture's own pixels stay straight, as it was given them.
+        var rgba = pixels.ToArray();
+        Premultiply(rgba);
+        return new DecodedImage(texture.Width, texture.Height, rgba);
+    }
 
     /// <summary>Decodes a PNG; a damaged one throws (the decoder's own exception types).</summary>
     public static DecodedImage Decode(byte[] png)

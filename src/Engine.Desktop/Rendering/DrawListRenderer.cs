@@ -75,7 +75,7 @@ public sealed class DrawListRenderer
 
         try
         {
-            var image = prefetch?.Take(texture)?.GetAwaiter().GetResult() ?? DecodedImage.Decode(texture.PngData);
+            var image = prefetch?.Take(texture)?.GetAwaiter().GetResult() ?? DecodedImage.Of(texture);
             var uploaded = new Texture2D(device, image.Width, image.Height);
             uploaded.SetData(image.Rgba);
             texture.BackendHandle = uploaded;

@@ -16,7 +16,7 @@ public sealed class OverlayPainter
     /// <summary>A 1x1 white texture; every shape samples its one pixel.</summary>
     public Texture White { get; }
 
-    public static Texture CreateWhiteTexture() => new("backend_white", 1, 1, PngEncoder.Solid(1, 1, 255, 255, 255));
+    public static Texture CreateWhiteTexture() => Texture.FromPixels("backend_white", 1, 1, [255, 255, 255, 255]);
 
     public void Rect(DrawList list, RectF rect, Color color) =>
         list.Add(new DrawCommand

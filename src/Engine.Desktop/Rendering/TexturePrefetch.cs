@@ -35,16 +35,21 @@ public sealed class TexturePrefetch
     {
         foreach (ref readonly var command in commands)
         {
-            if (command.Texture is { BackendHandle: null } texture)
+            if (command.Texture is { BackendHandle: null, Pixels: null } texture)
             {
                 Start(texture.PngData);
             }
         }
     }
 
-    /// <summary>The decode of <paramref name="texture"/>'s PNG, handed over once; null when none was started.</summary>
+    /// <summary>The decode of <paramref name="texture"/>'s PNG, handed over once; null when none was started or it has pixels, not a PNG.</summary>
     public Task<DecodedImage>? Take(EngineTexture texture)
     {
+        if (texture.Pixels != null)
+        {
+            return null;
+        }
+
         lock (gate)
         {
             var index = pending.FindIndex(p => p.Png.AsSpan().SequenceEqual(texture.PngData));

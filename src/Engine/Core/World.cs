@@ -321,16 +321,15 @@ public sealed class World : IDisposable
 
     // Each phase applies its list's journal once, before its walk: what is enabled during a walk
     // waits for the next phase, and what is disabled during it is skipped by the flag check, so
-    // none runs twice in a phase or after its disable.
+    // none runs twice in a phase or after its disable. A null is the place of a removed behaviour.
     private void RunFixedSteps()
     {
         var steps = Clock.TakeFixedSteps();
         for (var s = 0; s < steps; s++)
         {
             fixedUpdates.Apply();
-            for (var i = 0; i < fixedUpdates.Count; i++)
+            foreach (var behaviour in fixedUpdates.Items)
             {
-                var behaviour = fixedUpdates[i];
                 if (behaviour is { IsActiveAndEnabled: true, IsStarted: true })
                 {
                     behaviour.RunFixedUpdate();
@@ -344,10 +343,9 @@ public sealed class World : IDisposable
     private void RunStarts()
     {
         starts.Apply();
-        for (var i = 0; i < starts.Count; i++)
+        foreach (var behaviour in starts.Items)
         {
-            var behaviour = starts[i];
-            if (behaviour.IsActiveAndEnabled && !behaviour.IsStarted)
+            if (behaviour is { IsActiveAndEnabled: true, IsStarted: false })
             {
                 behaviour.IsStarted = true;
                 behaviour.RunStart();
@@ -360,9 +358,8 @@ public sealed class World : IDisposable
     private void RunUpdates()
     {
         updates.Apply();
-        for (var i = 0; i < updates.Count; i++)
+        foreach (var behaviour in updates.Items)
         {
-            var behaviour = updates[i];
             if (behaviour is { IsActiveAndEnabled: true, IsStarted: true })
             {
                 behaviour.RunUpdate();
@@ -371,13 +368,19 @@ public sealed class World : IDisposable
     }
 
     // Until the queue stays empty: a destroy hook may mark more objects, and they go this frame too.
+    // A destroy hook that ends the world has destroyed the rest and emptied the queue.
     private void FlushDestroyed()
     {
         for (destroyQueue.Apply(); destroyQueue.Count > 0; destroyQueue.Apply())
         {
-            for (var i = 0; i < destroyQueue.Count; i++)
+            foreach (var obj in destroyQueue.Items)
             {
-                destroyQueue[i].DestroyNow();
+                if (IsDisposed)
+                {
+                    return;
+                }
+
+                obj?.DestroyNow();
             }
 
             destroyQueue.ClearApplied();

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Scene;
 
 /// <summary>
@@ -7,34 +5,60 @@ namespace Engine.Scene;
 /// at any time are written to a journal and take effect only when the phase calls
 /// <see cref="Apply"/>, so a walk never sees the list change under it: an item added during the
 /// walk waits for the next phase, and one removed during it stays listed until then (the
-/// walker skips items that no longer want their turn). Applying merges the journal in one
-/// pass and allocates nothing once the list has reached its size.
+/// walker skips items that no longer want their turn). Applying replays the journal in the
+/// order it was written, so the last change to a key wins, and allocates nothing once the list
+/// has reached its size.
 /// </summary>
+/// <remarks>
+/// A removed item leaves a hole (a null in <see cref="Items"/>) that keeps its key, so an item
+/// put away in the pool and taken out again in a later phase goes back to its place without
+/// moving the others. The holes are closed up once they make half the list. New keys beyond the
+/// last (new objects, at the default order) are appended; only a key that falls between others
+/// makes the list merge, in one pass.
+/// </remarks>
 public sealed class DeferredList<T>
     where T : class
 {
-    // Held once: sorting through a comparer struct would box it on every sort.
-    private static readonly Comparison<Change> ByKeyThenWritten = CompareChanges;
-
     private readonly List<Change> journal = [];
-    private List<Entry> items = [];
-    private List<Entry> merged = [];
+    private readonly Dictionary<OrderKey, int> addedAt = [];
+    private T?[] items = [];
+    private OrderKey[] keys = [];
+    private T?[] addItems = [];
+    private OrderKey[] addKeys = [];
+    private int count;
+    private int addCount;
+    private int holes;
 
-    /// <summary>The items as of the last <see cref="Apply"/>, in order.</summary>
-    public int Count => items.Count;
+    /// <summary>Places in <see cref="Items"/> as of the last <see cref="Apply"/>, holes included.</summary>
+    public int Count => count;
 
     /// <summary>Adds and removes written since the last <see cref="Apply"/>.</summary>
     public int PendingChanges => journal.Count;
 
-    public T this[int index] => items[index].Item;
+    /// <summary>
+    /// The items as of the last <see cref="Apply"/>, in order, with a null where a removed item
+    /// was. Adds and removes never touch it until the next <see cref="Apply"/>, so a walk over
+    /// it may enable and disable freely.
+    /// </summary>
+    public ReadOnlySpan<T?> Items => items.AsSpan(0, count);
 
     /// <summary>Lists <paramref name="item"/> under <paramref name="key"/> from the next <see cref="Apply"/> on; adding a listed item again does nothing.</summary>
-    public void Add(T item, OrderKey key) => journal.Add(new Change(key, journal.Count, item));
+    public void Add(T item, OrderKey key)
+    {
+        // Taken out of the pool right after being put away: the add alone says the same.
+        if (journal.Count > 0 && journal[^1] is { Item: null } last && last.Key == key)
+        {
+            journal[^1] = last with { Item = item };
+            return;
+        }
+
+        journal.Add(new Change(key, item));
+    }
 
     /// <summary>Takes the item listed under <paramref name="key"/> out at the next <see cref="Apply"/>; removing an unlisted key does nothing.</summary>
-    public void Remove(OrderKey key) => journal.Add(new Change(key, journal.Count, null));
+    public void Remove(OrderKey key) => journal.Add(new Change(key, null));
 
-    /// <summary>Applies the journal: for each key the last change written wins.</summary>
+    /// <summary>Applies the journal, in the order it was written.</summary>
     public void Apply()
     {
         if (journal.Count == 0)
@@ -42,69 +66,166 @@ public sealed class DeferredList<T>
             return;
         }
 
-        var changes = CollectionsMarshal.AsSpan(journal);
-        changes.Sort(ByKeyThenWritten);
-        merged.Clear();
-        var i = 0;
-        var c = 0;
-        while (c < changes.Length)
+        foreach (var change in journal)
         {
-            var last = LastOfKey(changes, c);
-            var change = changes[last];
-            while (i < items.Count && items[i].Key.CompareTo(change.Key) < 0)
-            {
-                merged.Add(items[i++]);
-            }
-
-            var listed = i < items.Count && items[i].Key == change.Key;
-            if (change.Item != null)
-            {
-                merged.Add(listed ? items[i] : new Entry(change.Key, change.Item));
-            }
-
-            i += listed ? 1 : 0;
-            c = last + 1;
+            Replay(change);
         }
 
-        for (; i < items.Count; i++)
-        {
-            merged.Add(items[i]);
-        }
-
-        (items, merged) = (merged, items);
-        merged.Clear();
         journal.Clear();
+        if (holes > count / 2)
+        {
+            CloseUpHoles();
+        }
+
+        if (addCount > 0)
+        {
+            InsertAdds();
+        }
+
+        addedAt.Clear();
+        Array.Clear(addItems, 0, addCount);
+        addCount = 0;
     }
 
     /// <summary>Empties the list, keeping the changes written since the last <see cref="Apply"/>.</summary>
-    public void ClearApplied() => items.Clear();
+    public void ClearApplied()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+        holes = 0;
+    }
 
     /// <summary>Empties the list and drops its journal.</summary>
     public void Clear()
     {
-        items.Clear();
+        ClearApplied();
         journal.Clear();
     }
 
-    private static int CompareChanges(Change x, Change y)
+    private static void Grow<TItem>(ref TItem[] array, int size)
     {
-        var byKey = x.Key.CompareTo(y.Key);
-        return byKey != 0 ? byKey : x.Written.CompareTo(y.Written);
+        if (array.Length < size)
+        {
+            Array.Resize(ref array, Math.Max(size, array.Length * 2));
+        }
     }
 
-    private static int LastOfKey(Span<Change> changes, int first)
+    // A key with a place (listed, or a hole) changes there; any other goes to the adds, where a
+    // later remove cancels it again.
+    private void Replay(Change change)
     {
-        var last = first;
-        while (last + 1 < changes.Length && changes[last + 1].Key == changes[first].Key)
+        var at = Find(change.Key);
+        if (at >= 0)
         {
-            last++;
+            var wasHole = items[at] == null;
+            if (change.Item == null && !wasHole)
+            {
+                holes++;
+            }
+            else if (change.Item != null && wasHole)
+            {
+                holes--;
+            }
+
+            items[at] = change.Item;
+            return;
         }
 
-        return last;
+        if (addedAt.TryGetValue(change.Key, out var added))
+        {
+            addItems[added] = change.Item;
+        }
+        else if (change.Item != null)
+        {
+            Grow(ref addItems, addCount + 1);
+            Grow(ref addKeys, addCount + 1);
+            addItems[addCount] = change.Item;
+            addKeys[addCount] = change.Key;
+            addedAt[change.Key] = addCount++;
+        }
     }
 
-    private readonly record struct Entry(OrderKey Key, T Item);
+    // Written out rather than Array.BinarySearch, which compares through the default comparer
+    // and cost several times as much per change in the pooled-frame benchmark.
+    private int Find(OrderKey key)
+    {
+        var low = 0;
+        var high = count - 1;
+        while (low <= high)
+        {
+            var middle = low + ((high - low) >> 1);
+            var order = keys[middle].CompareTo(key);
+            if (order == 0)
+            {
+                return middle;
+            }
+
+            if (order < 0)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+
+        return -1;
+    }
+
+    private void CloseUpHoles()
+    {
+        var written = 0;
+        for (var read = 0; read < count; read++)
+        {
+            if (items[read] != null)
+            {
+                items[written] = items[read];
+                keys[written] = keys[read];
+                written++;
+            }
+        }
+
+        Array.Clear(items, written, count - written);
+        count = written;
+        holes = 0;
+    }
+
+    // Cancelled adds sort among the live ones and are skipped.
+    private void InsertAdds()
+    {
+        Array.Sort(addKeys, addItems, 0, addCount);
+        var live = 0;
+        for (var i = 0; i < addCount; i++)
+        {
+            live += addItems[i] != null ? 1 : 0;
+        }
+
+        Grow(ref items, count + live);
+        Grow(ref keys, count + live);
+        var read = count - 1;
+        var write = count + live - 1;
+        for (var a = addCount - 1; a >= 0; a--)
+        {
+            if (addItems[a] is not { } added)
+            {
+                continue;
+            }
+
+            for (; read >= 0 && keys[read].CompareTo(addKeys[a]) > 0; read--, write--)
+            {
+                items[write] = items[read];
+                keys[write] = keys[read];
+            }
+
+            items[write] = added;
+            keys[write] = addKeys[a];
+            write--;
+        }
+
+        count += live;
+    }
 
     // Item is null for a removal.
-    private readonly record struct Change(OrderKey Key, int Written, T? Item);
+    private readonly record struct Change(OrderKey Key, T? Item);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace MonsterSwipe;
 
 /// <summary>Formatting helpers of the game.</summary>
@@ -11,6 +13,9 @@ public static class UnitTools
     /// The time rounded up to whole seconds: "hh:mm:ss" for a count of 3, "mm:ss" for 2,
     /// "ss" otherwise. The countdown asks every frame, so the text of the last second is reused.
     /// </summary>
+    /// <summary>The longest timer text: hours, minutes and seconds of two digits or more.</summary>
+    public const int TimerLength = 16;
+
     public static string GetFormattedTimer(float currentTime, int timerCount)
     {
         var s = (int)MathF.Ceiling(currentTime);
@@ -19,14 +24,43 @@ public static class UnitTools
             return lastText;
         }
 
-        lastText = timerCount switch
-        {
-            3 => $"{s / 3600:00}:{s % 3600 / 60:00}:{s % 60:00}",
-            2 => $"{s % 3600 / 60:00}:{s % 60:00}",
-            _ => $"{s % 60:00}",
-        };
+        Span<char> text = stackalloc char[TimerLength];
+        lastText = new string(text[..FormatTimer(currentTime, timerCount, text)]);
         lastSeconds = s;
         lastCount = timerCount;
         return lastText;
+    }
+
+    /// <summary>
+    /// Writes what <see cref="GetFormattedTimer"/> returns into <paramref name="text"/> (at least
+    /// <see cref="TimerLength"/> long) and gives its length: the timer drawn every second makes no string.
+    /// </summary>
+    public static int FormatTimer(float currentTime, int timerCount, Span<char> text)
+    {
+        var s = (int)MathF.Ceiling(currentTime);
+        return timerCount switch
+        {
+            3 => Pairs(text, s / 3600, s % 3600 / 60, s % 60),
+            2 => Pairs(text, s % 3600 / 60, s % 60),
+            _ => Pairs(text, s % 60),
+        };
+    }
+
+    // Each number in at least two digits ("00" format), joined by colons.
+    private static int Pairs(Span<char> text, params ReadOnlySpan<int> numbers)
+    {
+        var length = 0;
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            if (i > 0)
+            {
+                text[length++] = ':';
+            }
+
+            numbers[i].TryFormat(text[length..], out var written, "00", CultureInfo.InvariantCulture);
+            length += written;
+        }
+
+        return length;
     }
 }

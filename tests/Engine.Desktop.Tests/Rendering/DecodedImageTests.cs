@@ -1,4 +1,5 @@
 using Engine.Desktop.Rendering;
+using EngineTexture = Engine.Assets.Texture;
 
 namespace Engine.Desktop.Tests.Rendering;
 
@@ -11,16 +12,29 @@ public class DecodedImageTests
     [InlineData(255, 255, 255, 0, 0, 0, 0)]
     public void PixelsArePremultipliedByTheirAlphaAsTheSpriteBatchBlendsThem(byte r, byte g, byte b, byte a, byte expectedR, byte expectedG, byte expectedB)
     {
-        var image = DecodedImage.Decode(PngEncoder.Encode(2, 1, [0, 0, 0, 255, r, g, b, a]));
+        var image = DecodedImage.Decode(TestPngs.Encode(2, 1, [0, 0, 0, 255, r, g, b, a]));
 
         Assert.Equal((2, 1), (image.Width, image.Height));
         Assert.Equal(new byte[] { 0, 0, 0, 255, expectedR, expectedG, expectedB, a }, image.Rgba);
     }
 
     [Fact]
+    public void ATextureOfPixelsIsPremultipliedInACopyAndNeedsNoPng()
+    {
+        byte[] pixels = [200, 100, 50, 128, 10, 20, 30, 255];
+        var texture = EngineTexture.FromPixels("swatch", 1, 2, pixels);
+
+        var image = DecodedImage.Of(texture);
+
+        Assert.Equal((1, 2), (image.Width, image.Height));
+        Assert.Equal(new byte[] { 100, 50, 25, 128, 10, 20, 30, 255 }, image.Rgba);
+        Assert.Equal(new byte[] { 200, 100, 50, 128, 10, 20, 30, 255 }, texture.Pixels);
+    }
+
+    [Fact]
     public void ADamagedPngThrows()
     {
-        var png = PngEncoder.Solid(4, 4, 10, 20, 30);
+        var png = TestPngs.Solid(4, 4, 10, 20, 30);
 
         Assert.ThrowsAny<Exception>(() => DecodedImage.Decode(png[..20]));
     }

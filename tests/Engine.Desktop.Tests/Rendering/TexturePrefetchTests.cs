@@ -9,8 +9,8 @@ namespace Engine.Desktop.Tests.Rendering;
 public sealed class TexturePrefetchTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("prefetch-").FullName;
-    private readonly byte[] red = PngEncoder.Solid(3, 2, 255, 0, 0);
-    private readonly byte[] blue = PngEncoder.Solid(5, 4, 0, 0, 255);
+    private readonly byte[] red = TestPngs.Solid(3, 2, 255, 0, 0);
+    private readonly byte[] blue = TestPngs.Solid(5, 4, 0, 0, 255);
 
     [Fact]
     public async Task ADecodeStartedFromTheBundleFileIsHandedOnceToTheTextureWithTheSamePng()
@@ -53,7 +53,7 @@ public sealed class TexturePrefetchTests : IDisposable
     public async Task AnImageTheEngineRefusesIsNotDecodedAhead()
     {
         var prefetch = new TexturePrefetch();
-        var wide = PngEncoder.Solid(8193, 1, 255, 0, 0);
+        var wide = TestPngs.Solid(8193, 1, 255, 0, 0);
         await prefetch.StartFromArchive(Archive(("textures/wide.png", wide), ("textures/atlas0.png", red)));
 
         Assert.Null(prefetch.Take(new EngineTexture("wide", 8193, 1, wide)));
@@ -76,6 +76,22 @@ public sealed class TexturePrefetchTests : IDisposable
         Assert.NotNull(await prefetch.Take(texture)!);
         Assert.Null(prefetch.Take(texture));
         Assert.Null(prefetch.Take(drawn));
+    }
+
+    [Fact]
+    public void ATextureOfPixelsIsNeitherDecodedAheadNorHandedTheDecodeOfAnEmptyPng()
+    {
+        var prefetch = new TexturePrefetch();
+        var pixels = EngineTexture.FromPixels("white", 1, 1, [255, 255, 255, 255]);
+        var empty = new EngineTexture("empty", 1, 1, []);
+        var list = new DrawList();
+        list.Add(Quad(pixels));
+        list.Add(Quad(empty));
+
+        prefetch.Start(list.Commands);
+
+        Assert.Null(prefetch.Take(pixels));
+        Assert.NotNull(prefetch.Take(empty));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -15,6 +15,9 @@ public sealed class DeferredListTests
     [InlineData("+a +b | -a +a", "a b")]
     [InlineData("+a +b | +a -b", "a")]
     [InlineData("+b | +a +c -b", "a c")]
+    [InlineData("+b | -a +a", "a b")]
+    [InlineData("+a +b | -b +b -a +a", "a b")]
+    [InlineData("+a +b | -b +b -b", "a")]
     public void ChangesTakeEffectAtApplyWithTheLastChangeToAnItemWinning(string script, string expected)
     {
         // Each letter is its own item, keyed by its place in the alphabet; "|" applies.
@@ -78,6 +81,44 @@ public sealed class DeferredListTests
         Assert.Equal("b", Listed(list));
     }
 
-    private static string Listed(DeferredList<string> list) =>
-        string.Join(' ', Enumerable.Range(0, list.Count).Select(i => list[i]));
+    [Fact]
+    public void ARemovedItemLeavesAHoleItComesBackToAndHolesCloseUpAtHalfTheList()
+    {
+        var list = new DeferredList<string>();
+        foreach (var item in "abcd")
+        {
+            list.Add(item.ToString(), new OrderKey(0, item));
+        }
+
+        list.Apply();
+        list.Remove(new OrderKey(0, 'b'));
+        list.Apply();
+        Assert.Equal("a _ c d", Places(list));
+
+        list.Add("b", new OrderKey(0, 'b'));
+        list.Apply();
+        Assert.Equal("a b c d", Places(list));
+
+        list.Remove(new OrderKey(0, 'a'));
+        list.Remove(new OrderKey(0, 'c'));
+        list.Remove(new OrderKey(0, 'd'));
+        list.Apply();
+        Assert.Equal("b", Places(list));
+    }
+
+    private static string Places(DeferredList<string> list) => string.Join(' ', list.Items.ToArray().Select(item => item ?? "_"));
+
+    private static string Listed(DeferredList<string> list)
+    {
+        var listed = new List<string>();
+        foreach (var item in list.Items)
+        {
+            if (item != null)
+            {
+                listed.Add(item);
+            }
+        }
+
+        return string.Join(' ', listed);
+    }
 }

@@ -321,6 +321,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["undo3", "c:Destroy"], journal);
     }
 
+    [Fact]
+    public void ADestroyHookThatEndsTheWorldAtTheEndOfTheFrameEndsTheRestOfTheQueueWithIt()
+    {
+        var ender = new SceneObject("ender");
+        ender.AddComponent<HookReactor>().OnDestroying = _ => runner.World.Dispose();
+        var next = new SceneObject("next");
+        Add(next);
+        SceneObject.Destroy(ender);
+        SceneObject.Destroy(next);
+
+        runner.Step();
+
+        Assert.True(runner.World.IsDisposed);
+        Assert.True(next.IsDestroyed);
+        Assert.Single(journal, "next:Destroy");
+    }
+
     private HookRecorder Add(SceneObject obj)
     {
         return obj.AddComponent<HookRecorder>();

@@ -201,6 +201,32 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Objects_that_go_back_to_the_pool_and_come_out_again_keep_their_turn_in_the_frame()
+    {
+        var template = PlayWorld.Template("Ticker", "Bullet", new Vector2(10, 10));
+        template.AddComponent<TurnRecorder>();
+        Pool.Initialize(template, 3);
+        var recorders = Enumerable.Range(0, 3).Select(i => Pool.GetObject(template)!.GetComponent<TurnRecorder>()!).ToList();
+        var turns = new List<int>();
+        for (var i = 0; i < recorders.Count; i++)
+        {
+            recorders[i].Turn = i;
+            recorders[i].Turns = turns;
+        }
+
+        world.Runner.Step();
+        Pool.ReturnObject(recorders[0].SceneObject);
+        Pool.ReturnObject(recorders[1].SceneObject);
+        world.Runner.Step();
+        Pool.GetObject(template);
+        Pool.GetObject(template);
+        turns.Clear();
+        world.Runner.Step();
+
+        Assert.Equal([0, 1, 2], turns);
+    }
+
+    [Fact]
     public void Disabling_the_pool_drops_its_pools()
     {
         Pool.Initialize(world.BulletPrefab, 2);
@@ -208,5 +234,13 @@ public sealed class ObjectPoolTests : IDisposable
         Pool.SceneObject.SetActive(false);
 
         Assert.False(Pool.IsInitialized(world.BulletPrefab));
+    }
+
+    private sealed class TurnRecorder : Behaviour
+    {
+        public int Turn;
+        public List<int> Turns = [];
+
+        protected override void OnUpdate() => Turns.Add(Turn);
     }
 }

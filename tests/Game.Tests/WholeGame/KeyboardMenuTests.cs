@@ -71,6 +71,23 @@ public sealed class KeyboardMenuTests : IDisposable
     }
 
     [Fact]
+    public void Esc_goes_back_from_screens_opened_with_the_mouse()
+    {
+        StartPlay();
+        game.Click("btn_stop");
+        Shown<PanelPause>();
+        game.Click("btn_settings");
+        Shown<PanelSettings>();
+
+        Press(MenuCommand.Back);
+        Assert.Null(game.Shown<PanelSettings>());
+        Press(MenuCommand.Back);
+
+        Assert.Null(game.Shown<PanelPause>());
+        Assert.False(game.Game.isPaused);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_go_through_every_button_and_wrap_round()
     {
         StartPlay();

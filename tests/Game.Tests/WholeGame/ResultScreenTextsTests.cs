@@ -69,14 +69,21 @@ public sealed class ResultScreenTextsTests : IDisposable
         Assert.Equal("TARGET 6   BEST 6", Text(ShownResult(), "text_record"));
     }
 
-    [Fact]
-    public void With_adverts_off_the_result_screen_offers_no_advert()
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_advert_is_offered_only_with_adverts_on_and_a_score_to_keep(bool adverts, bool scored, bool offered)
     {
-        App.SettingsMgr.SetAdsEnabled(false);
+        App.SettingsMgr.SetAdsEnabled(adverts);
+        if (scored)
+        {
+            game.NextMonster(MonsterType.Warrior).OnHit(100);
+        }
 
         game.Levels.OnFail(FailReason.TimeUp);
 
-        Assert.False(ShownResult().Find("panel/btn_ads")!.ActiveSelf);
+        Assert.Equal(offered, ShownResult().Find("panel/btn_ads")!.ActiveSelf);
     }
 
     public void Dispose() => game.Dispose();

@@ -107,6 +107,7 @@ public sealed class PanelResult : Behaviour
         SetText(recordText, RecordText(levels.targetScore, best));
         againLevel = level;
         ShowButtons(game.isWin, level, levels.currentScore);
+        BringTipsInFront();
     }
 
     private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
@@ -140,10 +141,23 @@ public sealed class PanelResult : Behaviour
         SetLabel(btnContinue, next);
         SetLabel(btnAds, ads);
         btnContinue?.SetActive(win);
-        btnAds?.SetActive(App.SettingsMgr.AdsEnabled);
+        // With no score to keep, the advert would give nothing "again" does not.
+        btnAds?.SetActive(App.SettingsMgr.AdsEnabled && score > 0f);
         var first = win ? 1 : 0;
         Place(btnAgain, first);
         Place(btnAds, first + 1);
+    }
+
+    // The tip that says "Game Over" comes up a moment before this screen's first load has arrived.
+    private void BringTipsInFront()
+    {
+        foreach (var tip in World.FindAll<PanelTip>())
+        {
+            if (tip.SceneObject.ActiveInHierarchy && tip.Rect.Parent == Rect.Parent)
+            {
+                tip.Rect.SetAsLastSibling();
+            }
+        }
     }
 
     private static Vector2 Slot(SceneObject? button) => button?.Rect.AnchoredPosition ?? Vector2.Zero;

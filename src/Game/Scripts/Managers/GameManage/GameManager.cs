@@ -159,7 +159,11 @@ public sealed class GameManager : Singleton<GameManager>
     {
         var value = (long)Math.Round(progressValue, MidpointRounding.ToEven);
         ClearChildren(digitContainer, "NumberTag");
-        foreach (var character in value.ToString(CultureInfo.InvariantCulture))
+
+        // Formatted into the stack, so a score drawn at every kill makes no string.
+        Span<char> text = stackalloc char[20];
+        value.TryFormat(text, out var length, default, CultureInfo.InvariantCulture);
+        foreach (var character in text[..length])
         {
             if (!char.IsAsciiDigit(character))
             {
@@ -183,7 +187,8 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Draws a countdown as mm:ss; the digit objects are made once and then refilled.</summary>
     public void DisplayProgressTimer(SceneObject? digitContainerTimer, IReadOnlyList<Sprite?> numbersTimerList, float currentTime)
     {
-        var text = UnitTools.GetFormattedTimer(currentTime, 2);
+        Span<char> text = stackalloc char[UnitTools.TimerLength];
+        text = text[..UnitTools.FormatTimer(currentTime, 2, text)];
         for (var i = 0; i < text.Length; i++)
         {
             var sprite = TimerSprite(text[i], numbersTimerList);

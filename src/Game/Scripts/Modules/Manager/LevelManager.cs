@@ -183,7 +183,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>Opens the pause menu over play; the menu holds the level still while it is up.</summary>
-    public void ShowPauseMenu() => ShowMenu(ResPath.Panel_pause);
+    public void ShowPauseMenu()
+    {
+        ShowMenu(ResPath.Panel_pause);
+        Log.Info("Paused");
+    }
 
     /// <summary>Closes the pause menu and what was opened over it; the level runs on from where it stood.</summary>
     public void HidePauseMenu()
@@ -192,6 +196,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         panels.HideDicPanel(ResPath.Panel_confirm);
         panels.HideDicPanel(ResPath.Panel_settings);
         panels.HideDicPanel(ResPath.Panel_pause);
+        Log.Info("Resumed");
     }
 
     public bool IsPauseMenuShown => App.PanelMgr.DictionaryPanel(ResPath.Panel_pause) is { IsDestroyed: false, ActiveInHierarchy: true };
