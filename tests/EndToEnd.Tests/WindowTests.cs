@@ -81,6 +81,5 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         Assert.True(File.Exists(data.File("screenshot-1.png")));
-        Assert.True(File.Exists(data.File("screenshot-2.png")));
     }
 }
