@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace MonsterSwipe.Launcher;
 
@@ -108,19 +109,6 @@ public sealed class SoakStats : IDisposable
         }
     }
 
-    // The writer is dropped before it is closed: closing flushes what the failed write left
-    // behind, which fails again on a full disk, and that failure was already reported.
-    private void Close()
-    {
-        var closing = writer;
-        writer = null;
-        try
-        {
-            closing?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Reported by the write that failed first; nothing more can be done with the file.
-        }
-    }
+    // A failure to close repeats the write that failed first, which was reported.
+    private void Close() => Writers.Release(ref writer);
 }

@@ -1,19 +1,30 @@
+using MonsterSwipe.Launcher;
+
 namespace EndToEnd.Tests;
 
 /// <summary>Runs that need no window: headless play, the missing-display answer and bad options.</summary>
 public class CommandLineTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new()
+    [Theory]
+    [InlineData("--stats", "run.csv", "Cannot write the stats file ")]
+    [InlineData("--record", "run.replay", "Cannot write the recording ")]
+    public void AFileTheRunWouldWriteThatCannotBeWrittenStopsItBeforePlayWithTheFileNamed(string option, string name, string error)
     {
-        ["DISPLAY"] = null,
-        ["WAYLAND_DISPLAY"] = null,
-        ["SDL_VIDEODRIVER"] = null,
-    };
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("plain"), "a file, not a directory");
+        var file = data.File(Path.Combine("plain", name));
+
+        var refused = ProgramRunner.Run(["--headless", "--frames", "10", option, file, "--data-dir", data.Path], ProgramRunner.NoDisplay);
+
+        Assert.Equal(ExitCodes.Failure, refused.ExitCode);
+        Assert.Contains(error + file, refused.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("Headless run finished", data.Log, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsWithTwo()
     {
-        var run = ProgramRunner.Run(["--frames", "10"], NoDisplay);
+        var run = ProgramRunner.Run(["--frames", "10"], ProgramRunner.NoDisplay);
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -26,7 +37,7 @@ public class CommandLineTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = ":987" });
+        var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["DISPLAY"] = ":987" });
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Run with --headless", run.StandardError, StringComparison.Ordinal);
@@ -38,7 +49,7 @@ public class CommandLineTests
         using var data = new ScratchDirectory();
         var shot = data.File("offscreen.png");
 
-        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Read(shot);
@@ -52,7 +63,7 @@ public class CommandLineTests
         File.WriteAllText(data.File("plain"), "a file, not a directory");
         var shot = data.File(Path.Combine("plain", "shot.png"));
 
-        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+        var run = ProgramRunner.Run(["--frames", "20", "--mute", "--screenshot", shot, "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("Screenshot not saved: " + shot, data.Log, StringComparison.Ordinal);
@@ -64,7 +75,7 @@ public class CommandLineTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--headless", "--frames", "90", "--seed", "7", "--data-dir", data.Path], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--frames", "90", "--seed", "7", "--data-dir", data.Path], ProgramRunner.NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Headless run finished after frames: 90", data.Log, StringComparison.Ordinal);
@@ -76,7 +87,7 @@ public class CommandLineTests
     {
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "4200", "--seed", "3", "--data-dir", data.Path], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "4200", "--seed", "3", "--data-dir", data.Path], ProgramRunner.NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = data.Log.Split('\n');
@@ -100,7 +111,7 @@ public class CommandLineTests
     [InlineData("--autoplay-reaction", "300", "--autoplay-pace and --autoplay-reaction set the pace of the built-in player; add --autoplay.")]
     public void BadOptionsAreRefusedWithAMessageNamingThem(string option, string value, string message)
     {
-        var run = ProgramRunner.Run(["--headless", option, value], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", option, value], ProgramRunner.NoDisplay);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
@@ -114,7 +125,7 @@ public class CommandLineTests
     [InlineData("--autoplay-reaction", "5001", "--autoplay-reaction must be 0 to 5000 milliseconds, not \"5001\".")]
     public void ABuiltInPlayersPaceItCannotPlayIsRefusedWithAMessageNamingIt(string option, string value, string message)
     {
-        var run = ProgramRunner.Run(["--headless", "--autoplay", option, value], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--autoplay", option, value], ProgramRunner.NoDisplay);
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(message, run.StandardError, StringComparison.Ordinal);
@@ -123,7 +134,7 @@ public class CommandLineTests
     [Fact]
     public void HelpListsEveryOption()
     {
-        var run = ProgramRunner.Run(["--help"], NoDisplay);
+        var run = ProgramRunner.Run(["--help"], ProgramRunner.NoDisplay);
 
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--autoplay", "--autoplay-pace", "--autoplay-reaction", "--seed", "--data-dir", "--screenshot", "--mute", "--ads" })

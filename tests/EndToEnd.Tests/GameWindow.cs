@@ -117,6 +117,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Gives the focus back to the game's window.</summary>
     public void Activate() => xdotool.Activate(Window);
 
+    public void Minimize() => xdotool.Minimize(Window);
+
     /// <summary>Presses at <paramref name="from"/>, moves by (<paramref name="dx"/>, <paramref name="dy"/>) window pixels in relative steps, and lets go.</summary>
     public void Swipe((float X, float Y) from, int dx, int dy, int steps)
     {

@@ -5,6 +5,14 @@ namespace EndToEnd.Tests;
 /// <summary>Starts the built program (copied beside the tests) as a player would, and waits for it, never longer than a time limit.</summary>
 public static class ProgramRunner
 {
+    /// <summary>An environment without a display: the program finds no window system to open a window on.</summary>
+    public static readonly IReadOnlyDictionary<string, string?> NoDisplay = new Dictionary<string, string?>
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+        ["SDL_VIDEODRIVER"] = null,
+    };
+
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "MonsterSwipe.dll");
 
     /// <summary>Runs with <paramref name="args"/>; an environment value of null removes that variable. <paramref name="program"/> defaults to <see cref="ProgramPath"/>.</summary>

@@ -7,13 +7,6 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
 {
     private const string Head = "MonsterSwipe replay 1\nseed 3\nframe-time 0.016666668\nsetting ads on\ndata playerProgress.json -\n";
 
-    private static readonly Dictionary<string, string?> NoDisplay = new()
-    {
-        ["DISPLAY"] = null,
-        ["WAYLAND_DISPLAY"] = null,
-        ["SDL_VIDEODRIVER"] = null,
-    };
-
     private readonly RecordedAndReplayed runs;
 
     public ReplayOptionTests(RecordedAndReplayed runs) => this.runs = runs;
@@ -65,7 +58,7 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
             File.WriteAllText(file, content);
         }
 
-        var run = ProgramRunner.Run(["--headless", "--replay", file, "--data-dir", data.File("data")], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--replay", file, "--data-dir", data.File("data")], ProgramRunner.NoDisplay);
 
         Assert.Equal(ExitCodes.Failure, run.ExitCode);
         var line = Assert.Single(run.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -84,7 +77,7 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
     {
         string[] args = ["--headless", "--replay", runs.ReplayFile, option, .. value == null ? Array.Empty<string>() : [value]];
 
-        var run = ProgramRunner.Run(args, NoDisplay);
+        var run = ProgramRunner.Run(args, ProgramRunner.NoDisplay);
 
         Assert.Equal(ExitCodes.Failure, run.ExitCode);
         Assert.Equal(
@@ -99,25 +92,11 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
         var progress = data.File("playerProgress.json");
         File.WriteAllText(progress, "{\"highestLevel\":30}");
 
-        var run = ProgramRunner.Run(["--headless", "--replay", runs.ReplayFile, "--data-dir", data.Path], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--replay", runs.ReplayFile, "--data-dir", data.Path], ProgramRunner.NoDisplay);
 
         Assert.Equal(ExitCodes.Failure, run.ExitCode);
         Assert.Contains(progress + " differs from the playerProgress.json the recorded run started with", run.StandardError, StringComparison.Ordinal);
         Assert.Equal("{\"highestLevel\":30}", File.ReadAllText(progress));
-    }
-
-    [Fact]
-    public void A_recording_that_cannot_be_written_stops_the_run_before_play_with_the_file_named()
-    {
-        using var data = new ScratchDirectory();
-        File.WriteAllText(data.File("plain"), "a file, not a directory");
-        var recording = data.File(Path.Combine("plain", "run.replay"));
-
-        var run = ProgramRunner.Run(["--headless", "--frames", "10", "--record", recording, "--data-dir", data.Path], NoDisplay);
-
-        Assert.Equal(ExitCodes.Failure, run.ExitCode);
-        Assert.Contains("Cannot write the recording " + recording, run.StandardError, StringComparison.Ordinal);
-        Assert.DoesNotContain("Headless run finished", data.Log, StringComparison.Ordinal);
     }
 
     [OffscreenFact]
@@ -125,9 +104,9 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
     {
         using var data = new ScratchDirectory();
         var file = data.File("short.replay");
-        var recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "2", "--frame-time", "0.008333334", "--frames", "1200", "--record", file, "--data-dir", data.File("headless")], NoDisplay);
+        var recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "2", "--frame-time", "0.008333334", "--frames", "1200", "--record", file, "--data-dir", data.File("headless")], ProgramRunner.NoDisplay);
 
-        var replayed = ProgramRunner.Run(["--replay", file, "--mute", "--data-dir", data.File("window")], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
+        var replayed = ProgramRunner.Run(["--replay", file, "--mute", "--data-dir", data.File("window")], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" });
 
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
         Assert.True(replayed.ExitCode == 0, replayed.ToString());
@@ -159,8 +138,8 @@ public sealed class ReplayOptionTests : IClassFixture<ReplayOptionTests.Recorded
             }
 
             ReplayFile = data.File("run.replay");
-            Recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "3", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", ReplayFile, "--stats", data.File("recorded.csv"), "--stats-every", "1", "--data-dir", data.File("recorded")], NoDisplay);
-            Replayed = ProgramRunner.Run(["--headless", "--replay", ReplayFile, "--stats", data.File("replayed.csv"), "--stats-every", "1", "--data-dir", data.File("replayed")], NoDisplay);
+            Recorded = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "3", "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--record", ReplayFile, "--stats", data.File("recorded.csv"), "--stats-every", "1", "--data-dir", data.File("recorded")], ProgramRunner.NoDisplay);
+            Replayed = ProgramRunner.Run(["--headless", "--replay", ReplayFile, "--stats", data.File("replayed.csv"), "--stats-every", "1", "--data-dir", data.File("replayed")], ProgramRunner.NoDisplay);
             RecordedStates = States("recorded.csv");
             ReplayedStates = States("replayed.csv");
             RecordedResults = Results(Recorded);

@@ -8,13 +8,6 @@ namespace EndToEnd.Tests;
 /// <summary>The statistics file when the disk fills up: reported once, and the run goes on without it.</summary>
 public sealed class SoakStatsTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new()
-    {
-        ["DISPLAY"] = null,
-        ["WAYLAND_DISPLAY"] = null,
-        ["SDL_VIDEODRIVER"] = null,
-    };
-
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
@@ -47,7 +40,7 @@ public sealed class SoakStatsTests
         // /dev/full opens and fails every write with "no space left on device".
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "1200", "--stats", "/dev/full", "--stats-every", "100", "--data-dir", data.Path], NoDisplay);
+        var run = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "1200", "--stats", "/dev/full", "--stats-every", "100", "--data-dir", data.Path], ProgramRunner.NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Single(run.StandardError.Split('\n'), line => line.Contains("Stats file /dev/full stopped taking lines", StringComparison.Ordinal));

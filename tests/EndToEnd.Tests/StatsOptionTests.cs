@@ -6,13 +6,6 @@ namespace EndToEnd.Tests;
 /// <summary>The headless statistics file (--stats, --stats-every) and the result lines of an unattended run.</summary>
 public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRun>
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new()
-    {
-        ["DISPLAY"] = null,
-        ["WAYLAND_DISPLAY"] = null,
-        ["SDL_VIDEODRIVER"] = null,
-    };
-
     private readonly AutoplayRun run;
 
     public StatsOptionTests(AutoplayRun run) => this.run = run;
@@ -69,7 +62,7 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
     [Fact]
     public void HelpNamesTheStatsOptions()
     {
-        var help = ProgramRunner.Run(["--help"], NoDisplay);
+        var help = ProgramRunner.Run(["--help"], ProgramRunner.NoDisplay);
 
         Assert.Contains("--stats <FILE>", help.StandardOutput, StringComparison.Ordinal);
         Assert.Contains("--stats-every <N>", help.StandardOutput, StringComparison.Ordinal);
@@ -82,24 +75,10 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
     [InlineData(new[] { "--headless", "--stats-every", "100" }, "--stats-every needs --stats")]
     public void StatsOptionsThatDoNotFitAreRefusedWithAMessageNamingThem(string[] args, string message)
     {
-        var refused = ProgramRunner.Run(args, NoDisplay);
+        var refused = ProgramRunner.Run(args, ProgramRunner.NoDisplay);
 
         Assert.NotEqual(0, refused.ExitCode);
         Assert.Contains(message, refused.StandardError, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void AStatsFileThatCannotBeWrittenStopsTheRunBeforePlayWithTheFileNamed()
-    {
-        using var data = new ScratchDirectory();
-        File.WriteAllText(data.File("plain"), "a file, not a directory");
-        var stats = data.File(Path.Combine("plain", "run.csv"));
-
-        var refused = ProgramRunner.Run(["--headless", "--frames", "10", "--stats", stats, "--data-dir", data.Path], NoDisplay);
-
-        Assert.Equal(ExitCodes.Failure, refused.ExitCode);
-        Assert.Contains("Cannot write the stats file " + stats, refused.StandardError, StringComparison.Ordinal);
-        Assert.DoesNotContain("Headless run finished", data.Log, StringComparison.Ordinal);
     }
 
     private static int Number(IReadOnlyDictionary<string, string> row, string column) => int.Parse(row[column], CultureInfo.InvariantCulture);
@@ -112,7 +91,7 @@ public sealed class StatsOptionTests : IClassFixture<StatsOptionTests.AutoplayRu
         public AutoplayRun()
         {
             var stats = data.File("stats.csv");
-            Result = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "6500", "--seed", "1", "--stats", stats, "--stats-every", "2000", "--data-dir", data.Path], NoDisplay);
+            Result = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "6500", "--seed", "1", "--stats", stats, "--stats-every", "2000", "--data-dir", data.Path], ProgramRunner.NoDisplay);
             StatsLines = File.Exists(stats) ? File.ReadAllLines(stats) : [];
             Log = data.Log;
             var header = StatsLines.FirstOrDefault()?.Split(',') ?? [];

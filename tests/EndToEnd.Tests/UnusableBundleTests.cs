@@ -5,13 +5,6 @@ namespace EndToEnd.Tests;
 /// <summary>A UI bundle that cannot be used at start: one error line naming it and an error exit, never an empty window or empty frames.</summary>
 public sealed class UnusableBundleTests
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new()
-    {
-        ["DISPLAY"] = null,
-        ["WAYLAND_DISPLAY"] = null,
-        ["SDL_VIDEODRIVER"] = null,
-    };
-
     public static TheoryData<string, byte[]?, string> Bundles => new()
     {
         { "none", null, "file not found" },
@@ -27,7 +20,7 @@ public sealed class UnusableBundleTests
         using var program = new ProgramWithBundle(bytes);
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--headless", "--frames", "600", "--data-dir", data.Path], NoDisplay, program.ProgramPath);
+        var run = ProgramRunner.Run(["--headless", "--frames", "600", "--data-dir", data.Path], ProgramRunner.NoDisplay, program.ProgramPath);
 
         AssertOneErrorAndFailure(run, reason);
     }
@@ -38,7 +31,7 @@ public sealed class UnusableBundleTests
         using var program = new ProgramWithBundle(null);
         using var data = new ScratchDirectory();
 
-        var run = ProgramRunner.Run(["--frames", "600", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" }, program.ProgramPath);
+        var run = ProgramRunner.Run(["--frames", "600", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" }, program.ProgramPath);
 
         AssertOneErrorAndFailure(run, "file not found");
     }

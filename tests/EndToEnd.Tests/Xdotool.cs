@@ -75,6 +75,8 @@ public sealed class Xdotool
     /// <summary>Raises <paramref name="window"/> and gives it the focus through the window manager, as a player's click on it would.</summary>
     public void Activate(string window) => Run("windowactivate", "--sync", window);
 
+    public void Minimize(string window) => Run("windowminimize", "--sync", window);
+
     /// <summary>The window that has the keyboard focus.</summary>
     public string FocusedWindow() => Run("getwindowfocus").Trim();
 

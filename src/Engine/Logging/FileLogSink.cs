@@ -1,3 +1,5 @@
+using Engine.Storage;
+
 namespace Engine.Logging;
 
 /// <summary>
@@ -70,19 +72,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
     }
 
-    // The writer is dropped before it is closed: closing flushes what the failed write left
-    // behind, which fails again on a full disk, and that second failure was already reported.
-    private void Close()
-    {
-        var closing = writer;
-        writer = null;
-        try
-        {
-            closing?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Reported by the write that failed first; nothing more can be done with the file.
-        }
-    }
+    // A failure to close repeats the write that failed first, which was reported.
+    private void Close() => Writers.Release(ref writer);
 }

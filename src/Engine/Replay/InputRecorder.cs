@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Storage;
 
 namespace Engine.Replay;
 
@@ -92,32 +93,17 @@ public sealed class InputRecorder : IInputSource, IDisposable
 
     public void Dispose()
     {
-        var closing = writer;
-        writer = null;
-        try
-        {
-            closing?.Dispose();
-        }
-        catch (IOException e)
+        if (Writers.Release(ref writer) is { } e)
         {
             logger.Error("Recording " + path + " could not be closed; it may lack its last lines: " + e.Message);
         }
     }
 
-    // The writer is let go before it is closed: closing flushes what just failed, which fails again.
+    // A failure to close repeats the write that just failed, reported here.
     private void Stop(IOException e)
     {
         logger.Error("Recording " + path + " stopped taking lines; play goes on unrecorded: " + e.Message);
-        var failed = writer;
-        writer = null;
-        try
-        {
-            failed?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Reported above.
-        }
+        Writers.Release(ref writer);
     }
 
     // A focus lost and regained within one frame still counts as a loss, as the input state says.

@@ -226,16 +226,9 @@ public sealed class PlayerControllerTests : IDisposable
     [Fact]
     public void A_life_change_flashes_the_hit_marker_three_times_and_ends_hidden()
     {
-        var shown = 0;
         App.EventMgr.TriggerEvent("UpdateActiveUI", []);
-        for (var frame = 0; frame < 60; frame++)
-        {
-            var before = world.Hint.ActiveSelf;
-            world.Runner.Step();
-            shown += !before && world.Hint.ActiveSelf ? 1 : 0;
-        }
 
-        Assert.Equal(2, shown);
+        Assert.Equal(2, ReappearancesInOneSecond());
         Assert.False(world.Hint.ActiveSelf);
     }
 
@@ -245,17 +238,10 @@ public sealed class PlayerControllerTests : IDisposable
     public void A_hit_later_in_the_level_blinks_the_marker_three_times_from_the_moment_of_the_hit(float at)
     {
         world.Runner.StepSeconds(at);
-        var shown = 0;
         App.EventMgr.TriggerEvent("UpdateActiveUI", []);
         Assert.True(world.Hint.ActiveSelf);
-        for (var frame = 0; frame < 60; frame++)
-        {
-            var before = world.Hint.ActiveSelf;
-            world.Runner.Step();
-            shown += !before && world.Hint.ActiveSelf ? 1 : 0;
-        }
 
-        Assert.Equal(2, shown);
+        Assert.Equal(2, ReappearancesInOneSecond());
         Assert.False(world.Hint.ActiveSelf);
     }
 
@@ -271,6 +257,21 @@ public sealed class PlayerControllerTests : IDisposable
         SceneObject.DestroyImmediate(world.Game);
 
         Assert.False(App.EventMgr.HasListeners(eventName));
+    }
+
+    // The times the hidden hit marker comes back over the next 60 frames: a blink of three
+    // flashes that starts shown comes back twice.
+    private int ReappearancesInOneSecond()
+    {
+        var shown = 0;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var before = world.Hint.ActiveSelf;
+            world.Runner.Step();
+            shown += !before && world.Hint.ActiveSelf ? 1 : 0;
+        }
+
+        return shown;
     }
 
     private void Swipe(Vector2 delta)

@@ -33,15 +33,9 @@ public sealed class ProgressFileTests : IDisposable
     public void Saving_keeps_the_best_level_and_score_per_level()
     {
         Progress.SaveProgress(new PlayerProgress { currentLevel = 2, currentScore = 50 });
-        var second = Progress.LoadProgress();
-        second.currentLevel = 1;
-        second.currentScore = 10;
-        Progress.SaveProgress(second);
-        var third = Progress.LoadProgress();
-        third.currentLevel = 2;
-        third.currentScore = 20;
+        SaveResult(1, 10);
 
-        Progress.SaveProgress(third);
+        SaveResult(2, 20);
         var loaded = Progress.LoadProgress();
 
         Assert.Equal(2, loaded.highestLevel);
@@ -98,15 +92,9 @@ public sealed class ProgressFileTests : IDisposable
     {
         Directory.CreateDirectory(game.DataDirectory);
         File.WriteAllText(FilePath, text);
-        var loaded = Progress.LoadProgress();
 
-        loaded.currentLevel = 1;
-        loaded.currentScore = 30;
-        Progress.SaveProgress(loaded);
-        var first = Progress.LoadProgress();
-        first.currentLevel = 2;
-        first.currentScore = 45;
-        Progress.SaveProgress(first);
+        SaveResult(1, 30);
+        SaveResult(2, 45);
 
         var last = Progress.LoadProgress();
         Assert.Equal((2, 45f), (last.highestLevel, last.highestScore));
@@ -226,6 +214,15 @@ public sealed class ProgressFileTests : IDisposable
     }
 
     public void Dispose() => game.Dispose();
+
+    // A result as the level manager saves it: onto the record as read.
+    private static void SaveResult(int level, float score)
+    {
+        var progress = Progress.LoadProgress();
+        progress.currentLevel = level;
+        progress.currentScore = score;
+        Progress.SaveProgress(progress);
+    }
 
     private static PlayerProgressFile JsonRecord(string path) => Engine.Serialization.JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(path));
 

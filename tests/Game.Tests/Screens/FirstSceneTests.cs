@@ -174,7 +174,9 @@ public sealed class FirstSceneTests : IDisposable
         Assert.True(App.objectPool!.IsInitialized(ResManager.Instance.numberPrefab!));
         Assert.False(game.Log.Contains(LogLevel.Error, "numberPrefab is null"));
         Assert.Equal(1, scene.digitContainerScore!.ChildCount);
-        Assert.Equal("Numbers(Clone)", scene.digitContainerScore.GetChild(0).Name);
+
+        // Digits are the pool's objects of the template, which the pool names after it.
+        Assert.Equal("Numbers", scene.digitContainerScore.GetChild(0).Name);
     }
 
     public void Dispose() => game.Dispose();

@@ -53,6 +53,7 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         }
 
         Apply();
+        Log.Info("Settings: music " + (IsMusicAudible ? MusicVolume + " %" : "off") + ", effects " + EffectsVolume + " %, full screen " + (FullScreen ? "on" : "off") + ", adverts " + (AdsEnabled ? "on" : "off"));
     }
 
     /// <summary>

@@ -227,7 +227,18 @@ public sealed class GameManager : Singleton<GameManager>
             return false;
         }
 
-        var digit = SceneObject.Clone(template, container.Rect);
+        // Digits come from the pool the first scene made for them (the drawing before gave them
+        // back there), so a score drawn at every kill clones nothing.
+        var pool = App.objectPool;
+        var digit = pool != null && pool.IsInitialized(template) ? pool.GetObject(template)! : SceneObject.Clone(template, container.Rect);
+        if (digit.Parent != container)
+        {
+            digit.Rect.SetParent(container.Rect, false);
+            digit.Rect.AnchoredPosition = template.Rect.AnchoredPosition;
+            digit.Rect.LocalScale = template.Rect.LocalScale;
+            digit.Rect.LocalRotation = template.Rect.LocalRotation;
+        }
+
         ShowSprite(digit.GetComponent<Image>(), sprite);
         return true;
     }
