@@ -7,7 +7,8 @@ namespace Renderer.Benchmarks;
 /// Times launches of the real program from outside, as a player's click starts it: for each of
 /// a number of runs, from the moment the process is started to the moment its log line for the
 /// first frame shown, and for the start button usable, arrives on standard output. Prints each
-/// run and the median, lowest and highest of both.
+/// run and the median, lowest and highest of both. Each launch runs 90 frames with a fresh data
+/// directory; add --mute to the arguments for a launch without sound.
 /// </summary>
 public static class LaunchTimes
 {
@@ -23,7 +24,7 @@ public static class LaunchTimes
             var data = Directory.CreateTempSubdirectory("monsterswipe-launch-");
             try
             {
-                var (shown, usable) = Launch(program, [.. arguments, "--frames", "90", "--mute", "--data-dir", data.FullName]);
+                var (shown, usable) = Launch(program, [.. arguments, "--frames", "90", "--data-dir", data.FullName]);
                 first.Add(shown);
                 button.Add(usable);
                 Console.WriteLine($"run {run + 1}: first frame shown at {shown:F0} ms, start button usable at {usable:F0} ms");
