@@ -63,7 +63,11 @@ public sealed class World : IDisposable
         current = this;
     }
 
-    /// <summary>The world whose frame runs on this thread; behaviours reach the engine through it.</summary>
+    /// <summary>
+    /// The world whose frame runs on this thread. Only the static surface game scripts use
+    /// (<c>Time</c>, <c>Log</c>, <c>PlayerInput</c> and the like) reads it; engine code reaches
+    /// the world through the behaviour, object, bundle or request it works on.
+    /// </summary>
     public static World? Current => current;
 
     public Logger Logger { get; } = new();

@@ -29,6 +29,9 @@ public sealed class Routine
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The world the routine runs in, its behaviour's; null for <see cref="Finished"/>.</summary>
+    public Core.World? World => Owner?.SceneObject.World;
+
     internal Behaviour? Owner { get; }
 
     internal long LastStepFrame { get; set; } = -1;

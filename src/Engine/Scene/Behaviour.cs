@@ -136,7 +136,8 @@ public abstract class Behaviour : Component
     /// <summary>When this behaviour was first enabled in its world, counted from 1; 0 until then.</summary>
     internal long EnableSequence { get; set; }
 
-    internal OrderKey OrderKey => new(executionOrder, EnableSequence);
+    /// <summary>The key this behaviour runs under in a <see cref="DeferredList{T}"/>: its execution order, then when it was first enabled.</summary>
+    public OrderKey OrderKey => new(executionOrder, EnableSequence);
 
     /// <summary>The world this behaviour's object lives in; reading it on a template (an object in no world) throws.</summary>
     public World World => SceneObject.World ?? throw new InvalidOperationException(GetType().Name + " on '" + Name + "' is not in a world.");

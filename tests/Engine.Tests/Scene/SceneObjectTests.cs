@@ -139,6 +139,7 @@ public sealed class SceneObjectTests : IDisposable
         Assert.Empty(other.World.Roots);
         Assert.Same(root, child.Parent);
         Assert.Same(runner.World, holder.World);
+        Assert.Same(runner.World, holder.StartRoutine(Counter.Forever()).World);
         Assert.True(holder.Created);
         Assert.Same(runner.World, clone.Find("Hint")!.GetComponent<Holder>()!.World);
         Assert.Null(template.Find("Hint")!.World);
