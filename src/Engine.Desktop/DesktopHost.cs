@@ -10,7 +10,6 @@ using Engine.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using EngineColor = Engine.Mathematics.Color;
 
 namespace Engine.Desktop;
 
@@ -22,10 +21,10 @@ namespace Engine.Desktop;
 /// come from SDL's event stream (<see cref="SdlEventWatch"/>) so that none is lost between
 /// frames; losing the focus or being minimised is reported to the game as
 /// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
-/// without input and the advert counts down on its frames; the game holds its level still under
-/// it. While paused neither moves. Each update steps the world by the fixed frame time (fixed step, 60 Hz
-/// by default); each draw renders the world's draw list, then the backend's own overlays (an
-/// advert, the pause label), straight into the window's letterbox, scaled by the sprite batch:
+/// without input and the advert counts down on its frames (<see cref="WorldStepper"/>); the
+/// game holds its level still under it. Each update steps the world by the fixed frame time
+/// (fixed step, 60 Hz by default); each draw renders the world's draw list, then the backend's
+/// own overlay (an advert), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
 /// 540x960, whatever the window's size and with or without a display.
@@ -102,17 +101,11 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>A screenshot asked for by its key (F12) was saved at the path given.</summary>
     public event Action<string>? ScreenshotSaved;
 
-    /// <summary>The pause state changed; the argument says whether it is now paused.</summary>
-    public event Action<bool>? PausedChanged;
-
     public DesktopInput Input { get; }
 
     public int LogicalWidth { get; }
 
     public int LogicalHeight { get; }
-
-    /// <summary>While paused the world is not stepped; the window keeps drawing.</summary>
-    public bool IsPaused { get; private set; }
 
     public int FramesStepped { get; private set; }
 
@@ -147,13 +140,6 @@ public sealed class DesktopHost : Game, IWindowControl
     }
 
     private bool FrameLimitReached => options.FrameLimit is { } limit && FramesStepped >= limit;
-
-    public void TogglePause()
-    {
-        IsPaused = !IsPaused;
-        world.Logger.Info(IsPaused ? "Paused" : "Resumed");
-        PausedChanged?.Invoke(IsPaused);
-    }
 
     public void ToggleFullScreen() => FullScreen = !FullScreen;
 
@@ -235,7 +221,7 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            if (stepper.Update(IsPaused, Input.DiscardPending))
+            if (stepper.Update(paused: false, Input.DiscardPending))
             {
                 FramesStepped++;
             }
@@ -485,13 +471,6 @@ public sealed class DesktopHost : Game, IWindowControl
     private void BuildOverlay()
     {
         overlay.Clear();
-        if (IsPaused)
-        {
-            painter.Rect(overlay, new Mathematics.RectF(0f, 0f, LogicalWidth, LogicalHeight), new EngineColor(0f, 0f, 0f, 0.6f));
-            painter.Text(overlay, "PAUSED", new System.Numerics.Vector2(LogicalWidth * 0.5f, LogicalHeight * 0.55f), 8f, EngineColor.White);
-            painter.Text(overlay, "ESC TO RESUME", new System.Numerics.Vector2(LogicalWidth * 0.5f, LogicalHeight * 0.45f), 3f, EngineColor.White);
-        }
-
         if (ads != null)
         {
             AdOverlayView.Build(ads.Overlay, ads.Layout, painter, overlay);

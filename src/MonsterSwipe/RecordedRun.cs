@@ -67,7 +67,9 @@ public static class RecordedRun
 
         if (replay != null)
         {
-            replay.HostEvent += _ => ads.CloseEarly();
+            // The replay hears of the close while it reads the frame's input; the player closed
+            // it after that frame, and the level must stay held until then.
+            replay.HostEvent += _ => ads.CloseAfterThisFrame();
         }
     }
 

@@ -96,8 +96,9 @@ public partial class DesktopWindowTests
         Assert.NotNull(after);
     }
 
+    /// <summary>The advert's dimming leaves the countdown readable, so it can be watched standing still under it.</summary>
     [XdotoolFact]
-    public void An_advert_stills_the_level_while_its_frames_count_down_until_it_is_closed()
+    public void An_advert_stills_the_countdown_while_its_frames_count_down_until_it_is_closed()
     {
         using var data = new ScratchDirectory();
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
@@ -105,17 +106,22 @@ public partial class DesktopWindowTests
 
         game.QuickClick(PlayScreen.AdsButton);
         game.WaitForLog("Advert shown: RewardedVideo");
-        Thread.Sleep(TimeSpan.FromSeconds(1.5));
+        var early = game.Screenshot();
+        Thread.Sleep(TimeSpan.FromSeconds(2.2));
+        var late = game.Screenshot();
         game.Key("Escape");
         game.WaitForLog("Advert closed early");
 
+        Assert.True(PlayScreen.Same(early, late, PlayScreen.Timer), "the countdown ran on under the advert");
         var shownAt = WorldFrame(data.Log, "Advert shown: RewardedVideo");
         var closedAt = WorldFrame(data.Log, "Advert closed early, no reward: RewardedVideo");
         Assert.InRange(closedAt - shownAt, 1, AdOverlay.RewardedSeconds * FramesPerSecond);
+        game.WaitForScreen(s => !PlayScreen.Same(late, s, PlayScreen.Timer), "the countdown running again after the advert");
         Assert.DoesNotContain(FirstShot, data.Log, StringComparison.Ordinal);
     }
 
-    private static void StartPlaying(GameWindow game)
+    /// <summary>Starts level 1 from the loading screen and closes the tutorial, with clicks of no hold.</summary>
+    public static void StartPlaying(GameWindow game)
     {
         game.WaitForScreen(PlayScreen.ShowsStartButton, "the start button");
         game.QuickClick(PlayScreen.StartButton);

@@ -25,6 +25,21 @@ public static class PlayScreen
     /// <summary>The note button's pixels in a screenshot.</summary>
     public static readonly PixelRegion MusicButtonPixels = PixelRegion.Around(495, Height - 912, 64, 64);
 
+    /// <summary>"btn_settings" of the loading screen, left of QUIT at the bottom.</summary>
+    public static readonly (float X, float Y) LoadingSettingsButton = (175f, 70f);
+
+    /// <summary>"btn_music_down" of the settings screen: the music volume one step down.</summary>
+    public static readonly (float X, float Y) MusicDownButton = (262f, 612f);
+
+    /// <summary>"btn_back" of the settings screen.</summary>
+    public static readonly (float X, float Y) SettingsBackButton = (270f, 296f);
+
+    /// <summary>"text_music" of the settings screen: the music volume, such as "100%".</summary>
+    public static readonly PixelRegion MusicVolumeText = PixelRegion.Around(338, Height - 612, 84, 28);
+
+    /// <summary>"panel_timer": the countdown under the score.</summary>
+    public static readonly PixelRegion Timer = PixelRegion.Around(270, 118, 280, 44);
+
     /// <summary>A point of the monster area ("Game", 30 to 810 above the bottom) clear of the HUD and the player.</summary>
     public static readonly (float X, float Y) SwipeStart = (300f, 480f);
 
@@ -41,6 +56,8 @@ public static class PlayScreen
     private const int LifeBarHalfWidth = 46;
     private static readonly PixelRegion StartButtonPixels = PixelRegion.Around(270, Height - 340, 240, 88);
     private static readonly PixelRegion CloseButtonPixels = PixelRegion.Around(270, Height - 230, 200, 64);
+    private static readonly PixelRegion ResumeButtonPixels = PixelRegion.Around(270, Height - 598, 280, 56);
+    private static readonly PixelRegion SettingsBackPixels = PixelRegion.Around(270, Height - 296, 280, 56);
 
     /// <summary>The window pixel (from its top left) showing a canvas point, for a window of any client size: the game keeps its aspect with bars on two sides.</summary>
     public static (int X, int Y) ToWindow((float X, float Y) canvas, (int Width, int Height) client)
@@ -56,6 +73,29 @@ public static class PlayScreen
 
     /// <summary>Whether the tutorial is up: a good part of its close button's area is the button's red.</summary>
     public static bool ShowsTutorial(PngImage shot) => shot.Count(CloseButtonPixels, IsRed) > CloseButtonPixels.Area / 3;
+
+    /// <summary>Whether the pause menu is up: its green RESUME button shows.</summary>
+    public static bool ShowsPauseMenu(PngImage shot) => shot.Count(ResumeButtonPixels, IsGreen) > ResumeButtonPixels.Area / 3;
+
+    /// <summary>Whether the settings screen is up: its green BACK button shows, and no RESUME above it.</summary>
+    public static bool ShowsSettings(PngImage shot) => shot.Count(SettingsBackPixels, IsGreen) > SettingsBackPixels.Area / 3 && !ShowsPauseMenu(shot);
+
+    /// <summary>Whether two screenshots show the same pixels in <paramref name="region"/>.</summary>
+    public static bool Same(PngImage a, PngImage b, PixelRegion region)
+    {
+        for (var y = region.Top; y < region.Top + region.Height; y++)
+        {
+            for (var x = region.Left; x < region.Left + region.Width; x++)
+            {
+                if (a.Pixel(x, y) != b.Pixel(x, y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// The player's x on the canvas, read from its green life bar under it (a bar that shrinks

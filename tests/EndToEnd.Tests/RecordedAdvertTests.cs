@@ -20,14 +20,15 @@ public sealed class RecordedAdvertTests
 
         var (_, replayedEnds) = Play(closeAt: null, record: false, replay);
 
-        Assert.Equal([(ClosedAt, AdKind.RewardedVideo, false)], recordedEnds);
+        Assert.Equal([(ClosedAt, false, AdKind.RewardedVideo, false)], recordedEnds);
         Assert.Equal(recordedEnds, replayedEnds);
         Assert.Contains(replay.Events, e => e is { Kind: ReplayEventKind.Host, HostEvent: RecordedRun.AdvertClosedEvent });
     }
 
     // Steps a headless world with an advert host as the sessions do; the advert shows at a fixed
-    // frame and, when asked, is closed between two frames as a click on its "X" would.
-    private static (string Text, List<(long Frame, AdKind Kind, bool Rewarded)> Ends) Play(int? closeAt, bool record, ReplayFile? replay)
+    // frame and, when asked, is closed between two frames as a click on its "X" would. An end
+    // notes its frame and whether it came within one: the level is held until the advert ends.
+    private static (string Text, List<(long Frame, bool DuringAFrame, AdKind Kind, bool Rewarded)> Ends) Play(int? closeAt, bool record, ReplayFile? replay)
     {
         using var runner = new HeadlessRunner();
         using var writer = new StringWriter();
@@ -37,8 +38,9 @@ public sealed class RecordedAdvertTests
         var replaying = replay != null ? new ReplayInput(replay) : null;
         runner.World.InputSource = recording != null ? recording : replaying != null ? replaying : runner.Input;
         RecordedRun.BindAdverts(ads, recording, replaying);
-        var ends = new List<(long, AdKind, bool)>();
-        ads.AdEnded += (kind, rewarded) => ends.Add((runner.World.Clock.FrameCount, kind, rewarded));
+        var ends = new List<(long, bool, AdKind, bool)>();
+        var stepping = false;
+        ads.AdEnded += (kind, rewarded) => ends.Add((runner.World.Clock.FrameCount, stepping, kind, rewarded));
         for (var frame = 1; frame <= Frames; frame++)
         {
             if (frame == ShownAt)
@@ -52,7 +54,9 @@ public sealed class RecordedAdvertTests
             }
 
             ads.Update(runner.FrameTime);
+            stepping = true;
             runner.Step();
+            stepping = false;
         }
 
         recording?.Finish();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
@@ -19,9 +20,6 @@ public sealed class TestDisplay : IDisposable
 
     public const int ScreenHeight = 768;
 
-    private const int FirstDisplayNumber = 90;
-    private const int DisplayNumbersTried = 100;
-    private const int StartAttempts = 5;
     private const int SigTerm = 15;
     private static readonly TimeSpan SocketTimeout = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
@@ -119,35 +117,32 @@ public sealed class TestDisplay : IDisposable
         server.Dispose();
     }
 
-    /// <summary>Another server may take the same free number at the same moment; then the next one is tried.</summary>
+    /// <summary>
+    /// Starts Xvfb and lets it choose a free display number itself (<c>-displayfd</c>): it writes
+    /// the number once it accepts connections. Choosing one here from the lock files raced with
+    /// other suites starting at the same moment, and a test could end up on another suite's display.
+    /// </summary>
     private static (Process Server, string Name) StartXvfb()
     {
-        var errors = new List<string>();
-        var number = FirstDisplayNumber;
-        for (var attempt = 0; attempt < StartAttempts; attempt++)
+        var server = Process.Start(new ProcessStartInfo("Xvfb")
         {
-            number = FreeDisplayNumber(number);
-            var server = Process.Start(new ProcessStartInfo("Xvfb")
-            {
-                ArgumentList = { ":" + number, "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            }) ?? throw new InvalidOperationException("Could not start Xvfb.");
-            var errorText = server.StandardError.ReadToEndAsync();
+            ArgumentList = { "-displayfd", "1", "-screen", "0", ScreenWidth + "x" + ScreenHeight + "x24", "-nolisten", "tcp" },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Could not start Xvfb.");
+        var errorText = server.StandardError.ReadToEndAsync();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(SocketTimeout) && int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var display))
+        {
             _ = server.StandardOutput.ReadToEndAsync();
-            if (WaitForSocket(server, number))
-            {
-                return (server, ":" + number);
-            }
-
-            Stop(server);
-            errors.Add(":" + number + ": " + errorText.Result.Trim());
-            server.Dispose();
-            number++;
+            return (server, ":" + display);
         }
 
-        throw new InvalidOperationException("Xvfb did not start: " + string.Join(" | ", errors));
+        Stop(server);
+        var error = errorText.Wait(StopTimeout) ? errorText.Result.Trim() : "";
+        server.Dispose();
+        throw new InvalidOperationException("Xvfb did not start: " + error);
     }
 
     /// <summary>
@@ -170,12 +165,13 @@ public sealed class TestDisplay : IDisposable
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         var manager = Process.Start(start) ?? throw new InvalidOperationException("Could not start openbox.");
         _ = manager.StandardOutput.ReadToEndAsync();
-        _ = manager.StandardError.ReadToEndAsync();
+        var errorText = manager.StandardError.ReadToEndAsync();
         if (!Poll.Until(() => manager.HasExited || RootNamesWindowManager(display), SocketTimeout) || manager.HasExited)
         {
             Stop(manager);
+            var error = errorText.Wait(StopTimeout) ? errorText.Result.Trim() : "";
             manager.Dispose();
-            throw new InvalidOperationException("openbox did not start on " + display + ".");
+            throw new InvalidOperationException("openbox did not start on " + display + ": " + error);
         }
 
         return manager;
@@ -213,24 +209,6 @@ public sealed class TestDisplay : IDisposable
             server.WaitForExit();
         }
     }
-
-    private static int FreeDisplayNumber(int from)
-    {
-        for (var number = from; number < from + DisplayNumbersTried; number++)
-        {
-            if (!File.Exists("/tmp/.X" + number + "-lock") && !File.Exists(SocketPath(number)))
-            {
-                return number;
-            }
-        }
-
-        throw new InvalidOperationException("No free X display number from :" + from + " to :" + (from + DisplayNumbersTried - 1) + ".");
-    }
-
-    private static bool WaitForSocket(Process server, int number) =>
-        Poll.Until(() => server.HasExited || File.Exists(SocketPath(number)), SocketTimeout) && !server.HasExited;
-
-    private static string SocketPath(int number) => "/tmp/.X11-unix/X" + number;
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);

@@ -27,6 +27,9 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     private readonly World world;
 
+    // A close asked for during a frame, done before the next one steps.
+    private bool closeDue;
+
     public DesktopAdHost(World world, bool enabled)
     {
         this.world = world;
@@ -73,6 +76,12 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
     /// <summary>Advances the shown advert by one frame; call before each step of the world, and only then.</summary>
     public void Update(float unscaledDeltaTime)
     {
+        if (closeDue)
+        {
+            closeDue = false;
+            CloseEarly();
+        }
+
         var shown = Overlay.Showing;
         switch (Overlay.Update(unscaledDeltaTime))
         {
@@ -98,6 +107,12 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
             Ended(shown!.Value, false);
         }
     }
+
+    /// <summary>
+    /// Closes the shown advert early once this frame is over, before the next one steps: where a
+    /// player's close falls, between two frames, when it is asked for within one (by a replay).
+    /// </summary>
+    public void CloseAfterThisFrame() => closeDue = true;
 
     public void Press(Vector2 logicalPosition)
     {

@@ -13,7 +13,8 @@ namespace Engine.Desktop.Input;
 /// each push of the pad's d-pad or stick, becomes a touch swipe over two frames (it begins, then
 /// ends one swipe length away), so the game takes it through the same path as a finger; the
 /// pad's A is a swipe of no length, which fires in place. Keys and pad buttons also give the
-/// <see cref="MenuCommand"/>s. Escape, F11, M and F12 are reported as hot keys too.
+/// <see cref="MenuCommand"/>s, which the game's screens act on (Escape is Back, M the music).
+/// F11 and F12 are hot keys of the window.
 /// While a capture (an advert) is shown it gets the presses, Escape and the pad's B, and the game
 /// sees no input; the release of a press the capture took stays hidden from the game.
 /// </summary>
@@ -62,11 +63,16 @@ public sealed class DesktopInput : IInputSource
 
         if (HotKeyOf(key) is { } hotKey)
         {
-            PressHotKey(hotKey);
+            HotKeyPressed?.Invoke(hotKey);
         }
 
         if (Capturing)
         {
+            if (key == Keys.Escape)
+            {
+                Capture!.Cancel();
+            }
+
             return;
         }
 
@@ -200,9 +206,7 @@ public sealed class DesktopInput : IInputSource
 
     private static HotKey? HotKeyOf(Keys key) => key switch
     {
-        Keys.Escape => HotKey.Pause,
         Keys.F11 => HotKey.FullScreen,
-        Keys.M => HotKey.Music,
         Keys.F12 => HotKey.Screenshot,
         _ => null,
     };
@@ -281,20 +285,5 @@ public sealed class DesktopInput : IInputSource
             state.AddTouch(new Touch(0, KeySwipeOrigin, TouchPhase.Began));
             swipeEnd = KeySwipeOrigin + (direction * KeySwipeLength);
         }
-    }
-
-    private void PressHotKey(HotKey hotKey)
-    {
-        if (Capturing && hotKey is HotKey.Pause or HotKey.Music)
-        {
-            if (hotKey == HotKey.Pause)
-            {
-                Capture!.Cancel();
-            }
-
-            return;
-        }
-
-        HotKeyPressed?.Invoke(hotKey);
     }
 }

@@ -68,11 +68,9 @@ public class DesktopInputTests
     }
 
     [Theory]
-    [InlineData(Keys.Escape, HotKey.Pause)]
     [InlineData(Keys.F11, HotKey.FullScreen)]
-    [InlineData(Keys.M, HotKey.Music)]
     [InlineData(Keys.F12, HotKey.Screenshot)]
-    public void ControlKeysAreReportedAsHotKeysNotAsPlay(Keys key, HotKey expected)
+    public void WindowKeysAreReportedAsHotKeysNotAsPlay(Keys key, HotKey expected)
     {
         input.KeyDown(key);
 
@@ -96,7 +94,7 @@ public class DesktopInputTests
     }
 
     [Fact]
-    public void EscapeClosesTheCaptureInsteadOfPausingAndMusicIsSwallowed()
+    public void EscapeClosesTheCaptureInsteadOfGoingBackAndMusicIsSwallowed()
     {
         var capture = new FakeCapture();
         input.Capture = capture;
@@ -104,8 +102,10 @@ public class DesktopInputTests
         input.KeyDown(Keys.Escape);
         input.KeyDown(Keys.M);
         input.KeyDown(Keys.F12);
+        Frame();
 
         Assert.Equal(1, capture.Cancels);
+        Assert.Empty(Commands());
         Assert.Equal([HotKey.Screenshot], hotKeys);
     }
 

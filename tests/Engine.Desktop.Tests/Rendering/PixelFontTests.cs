@@ -8,7 +8,7 @@ public class PixelFontTests
     [Fact]
     public void EveryLabelTheBackendDrawsHasItsOwnGlyphs()
     {
-        var labels = new[] { AdOverlayView.Title, AdOverlayView.InterstitialLine, AdOverlayView.RewardedLinePrefix + "0123456789", AdOverlayView.RewardedHint, "X", "PAUSED", "ESC TO RESUME" };
+        var labels = new[] { AdOverlayView.Title, AdOverlayView.InterstitialLine, AdOverlayView.RewardedLinePrefix + "0123456789", AdOverlayView.RewardedHint, "X" };
 
         Assert.All(string.Concat(labels), c => Assert.True(PixelFont.Has(c), "no glyph for '" + c + "'"));
     }
