@@ -69,6 +69,7 @@ public class WindowTests
         using var game = GameWindow.Start(display, data, ["--mute", "--frames", GameWindow.SafetyFrameLimit]);
 
         var shot = game.Screenshot();
+        game.WaitForLog("Shown to the player: Screenshot saved (" + data.File("screenshot-1.png") + ")");
         game.Key("Return");
         game.WaitForLog("关卡 1 已开始");
         Thread.Sleep(1000);

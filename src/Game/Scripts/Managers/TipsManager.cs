@@ -1,4 +1,5 @@
 using Engine.Host;
+using Engine.Logging;
 using Engine.Scene;
 
 namespace MonsterSwipe;
@@ -46,7 +47,7 @@ public sealed class TipsManager : Singleton<TipsManager>
     [HostCallable]
     public void OnScreenshotSaved(string path)
     {
-        _ = path;
+        Log.Info("Shown to the player: " + ScreenshotSavedTip + " (" + path + ")");
         ShowTipsPanel(App.levelMgr.LayerTop, ScreenshotSavedTip, "");
     }
 }
