@@ -11,12 +11,12 @@ namespace Engine.Assets;
 /// </summary>
 public sealed class BundleRequest : IAsyncOperation, IDisposable
 {
-    private readonly RequestLifetime<Opened> lifetime;
+    private readonly RequestLifetime<OpenedBundle> lifetime;
 
     private BundleRequest(string url)
     {
         Url = url;
-        lifetime = new RequestLifetime<Opened>(Failed, Complete, opened => opened.Bundle?.Unload(true));
+        lifetime = new RequestLifetime<OpenedBundle>(Failed, Complete, opened => opened.Bundle?.Unload(true));
     }
 
     public string Url { get; }
@@ -66,19 +66,19 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
         }
     }
 
-    private static Opened FromBytes(byte[] data, string name, World world)
+    private static OpenedBundle FromBytes(byte[] data, string name, World world)
     {
         try
         {
-            return new Opened(AssetBundle.LoadFromMemory(data, name, world), default);
+            return new OpenedBundle(AssetBundle.LoadFromMemory(data, name, world), default);
         }
         catch (AssetBundleException e)
         {
-            return new Opened(null, Download.Failure(RequestResult.DataProcessingError, e.Message));
+            return new OpenedBundle(null, Download.Failure(RequestResult.DataProcessingError, e.Message));
         }
     }
 
-    private async Task<Opened> OpenBundle(World world, CancellationToken token)
+    private async Task<OpenedBundle> OpenBundle(World world, CancellationToken token)
     {
         string name;
         Download download;
@@ -94,19 +94,17 @@ public sealed class BundleRequest : IAsyncOperation, IDisposable
             download = ReadFile(path);
         }
 
-        return download.Data == null ? new Opened(null, download) : FromBytes(download.Data, name, world);
+        return download.Data == null ? new OpenedBundle(null, download) : FromBytes(download.Data, name, world);
     }
 
-    private Opened Failed(Exception e) =>
+    private OpenedBundle Failed(Exception e) =>
         new(null, Download.Failure(RequestResult.DataProcessingError, "the bundle request for " + Url + " failed: " + e.Message));
 
-    private void Complete(Opened opened)
+    private void Complete(OpenedBundle opened)
     {
         Bundle = opened.Bundle;
         Result = opened.Bundle != null ? RequestResult.Success : opened.Failure.Result;
         Error = opened.Bundle != null ? null : opened.Failure.Error;
         IsDone = true;
     }
-
-    private readonly record struct Opened(AssetBundle? Bundle, Download Failure);
 }

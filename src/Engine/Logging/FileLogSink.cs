@@ -7,9 +7,12 @@ namespace Engine.Logging;
 /// silent after one report on standard error, so a read-only data directory never stops play.
 /// Whatever stood at the log's path is replaced, never opened: a link there could point the
 /// log's truncation at another file, and a pipe or device could hang or swallow start-up.
+/// Entries may come from several threads at once (the scene loads beside the opening window),
+/// so they are written one at a time.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    private readonly Lock gate = new();
     private StreamWriter? writer;
 
     public FileLogSink(string path)
@@ -38,23 +41,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        if (writer == null)
+        var line = LogFormat.Line(entry);
+        lock (gate)
         {
-            return;
-        }
+            if (writer == null)
+            {
+                return;
+            }
 
-        try
-        {
-            writer.WriteLine(LogFormat.Line(entry));
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine("Log file write failed at " + Path + ": " + e.Message);
-            Close();
+            try
+            {
+                writer.WriteLine(line);
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("Log file write failed at " + Path + ": " + e.Message);
+                Close();
+            }
         }
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            Close();
+        }
+    }
 
     private static StreamWriter Writer(Stream stream) => new(stream) { AutoFlush = true };
 

@@ -34,6 +34,28 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void EntriesFromSeveralThreadsAtOnceEachArriveWholeOnALineOfTheirOwn()
+    {
+        var path = Path.Join(directory, "game.log");
+        const int Threads = 8;
+        const int Entries = 2_000;
+        using (var sink = new FileLogSink(path))
+        {
+            Parallel.For(0, Threads, new ParallelOptions { MaxDegreeOfParallelism = Threads }, thread =>
+            {
+                for (var i = 0; i < Entries; i++)
+                {
+                    sink.Write(new LogEntry(LogLevel.Information, "thread " + thread + " entry " + i, DateTime.Now));
+                }
+            });
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(Threads * Entries, lines.Length);
+        Assert.All(lines, line => Assert.Matches(@"\[INFO\] thread \d entry \d+$", line));
+    }
+
+    [Fact]
     public void ALogFileThatCannotBeCreatedLeavesASilentSink()
     {
         File.WriteAllText(Path.Join(directory, "plain"), "not a directory");

@@ -13,6 +13,11 @@ public static class App
     // Held weakly, so an ended world is not kept alive by having used the registry.
     private static readonly ConditionalWeakTable<World, object> Filled = new();
 
+    // The world of this thread's last use, so the common case is one comparison; it is dropped
+    // as soon as the thread uses the registry in another world.
+    [ThreadStatic]
+    private static World? lastUsedIn;
+
     public static AssetBundleManager ABMgr => Get<AssetBundleManager>();
 
     public static AssetBundleConfigLoader assetBundleConfig => Get<AssetBundleConfigLoader>();
@@ -43,14 +48,23 @@ public static class App
         where T : Singleton<T>, new()
     {
         var world = World.Current ?? throw new InvalidOperationException("No world is running.");
+        if (!ReferenceEquals(world, lastUsedIn))
+        {
+            FillOnFirstUse(world);
+        }
+
+        return Singleton<T>.Instance;
+    }
+
+    private static void FillOnFirstUse(World world)
+    {
+        lastUsedIn = world;
         if (!Filled.TryGetValue(world, out _))
         {
             // Marked first: a manager made here that reads the registry gets its manager at once.
             Filled.Add(world, Filled);
             CreateAll();
         }
-
-        return Singleton<T>.Instance;
     }
 
     private static void CreateAll()
