@@ -93,7 +93,7 @@ public static class WindowSession
             return new NullAudioDevice();
         }
 
-        return MonoGameAudioDevice.OpenOrSilent(logger);
+        return MonoGameAudioDevice.OpenInBackground(logger);
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>

@@ -44,6 +44,18 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>
+    /// As <see cref="OpenOrSilent"/>, on a thread of its own, with a stand-in that the world plays
+    /// on meanwhile: opening the card takes longer than a frame. MonoGame's window and game loop
+    /// touch no OpenAL state until a sound is made, and OpenAL's context is the whole process's,
+    /// so the card may be opened beside the window.
+    /// </summary>
+    public static PendingAudioDevice OpenInBackground(Logger logger) => new(Task.Factory.StartNew(
+        () => OpenOrSilent(logger),
+        CancellationToken.None,
+        TaskCreationOptions.LongRunning,
+        TaskScheduler.Default));
+
     public IAudioVoice CreateVoice()
     {
         var voice = new MonoGameVoice(this);
