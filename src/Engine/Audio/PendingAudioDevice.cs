@@ -5,16 +5,23 @@ namespace Engine.Audio;
 /// frames need not wait for it. Until the device is ready its voices keep time silently; the
 /// first update after that hands every voice over to a voice of the device, where whatever is
 /// still sounding (the loading screen's music) starts again from its beginning. A short effect
-/// that ended in the meantime is not heard.
+/// that ended in the meantime is not heard. The hand-over may be held back until a moment of
+/// the caller's (the first frame on the screen): making the card's first sounds costs the
+/// world's thread some milliseconds.
 /// </summary>
 public sealed class PendingAudioDevice : IAudioDevice
 {
     private readonly Task<IAudioDevice> opening;
+    private readonly Task notBefore;
     private readonly NullAudioDevice silent = new();
     private readonly List<PendingAudioVoice> voices = [];
     private IAudioDevice? device;
 
-    public PendingAudioDevice(Task<IAudioDevice> opening) => this.opening = opening;
+    public PendingAudioDevice(Task<IAudioDevice> opening, Task? notBefore = null)
+    {
+        this.opening = opening;
+        this.notBefore = notBefore ?? Task.CompletedTask;
+    }
 
     /// <summary>The opened device once it has taken over, else null.</summary>
     public IAudioDevice? Device => device;
@@ -33,7 +40,7 @@ public sealed class PendingAudioDevice : IAudioDevice
 
     public void Update(float deltaTime)
     {
-        if (device == null && opening.IsCompleted)
+        if (device == null && opening.IsCompleted && notBefore.IsCompleted)
         {
             // A device that could not be opened for a reason nobody foresaw fails here, on the
             // world's thread, as it would have where the device used to be opened.

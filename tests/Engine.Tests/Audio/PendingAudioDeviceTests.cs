@@ -56,6 +56,24 @@ public sealed class PendingAudioDeviceTests
     }
 
     [Fact]
+    public void The_hand_over_waits_for_the_moment_it_is_held_until()
+    {
+        var firstFrame = new TaskCompletionSource();
+        using var held = new PendingAudioDevice(opening.Task, firstFrame.Task);
+        var voice = held.CreateVoice();
+        voice.Play(music, 1f, loop: true);
+        opening.SetResult(card);
+
+        held.Update(0.1f);
+        Assert.Null(held.Device);
+        firstFrame.SetResult();
+        held.Update(0.1f);
+
+        Assert.Same(card, held.Device);
+        Assert.Equal([(music, 1f, true)], card.Voices[0].Plays);
+    }
+
+    [Fact]
     public void After_the_hand_over_a_voice_is_the_cards_and_new_voices_are_made_by_it()
     {
         var voice = device.CreateVoice();
