@@ -221,10 +221,8 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            if (stepper.Update(paused: false, Input.DiscardPending))
-            {
-                FramesStepped++;
-            }
+            stepper.Step(Input.DiscardPending);
+            FramesStepped++;
         }
 
         if (world.QuitRequested)

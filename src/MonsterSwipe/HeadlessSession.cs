@@ -50,7 +50,7 @@ public static class HeadlessSession
         stats?.AfterFrame(world, frames);
         while (frames < limit && !world.QuitRequested)
         {
-            stepper.Update(paused: false);
+            stepper.Step();
             frames++;
             results.Watch();
             stats?.AfterFrame(world, frames);

@@ -3,56 +3,46 @@ using Engine.Desktop.Tests.Ads;
 
 namespace Engine.Desktop.Tests;
 
-/// <summary>An advert spans the same world frames however the host paused under it: a replay depends on it.</summary>
+/// <summary>An advert spans a fixed number of the world's frames, whichever host steps it: a replay depends on it.</summary>
 public class WorldStepperTests
 {
     private const int ShownAt = 10;
-    private static readonly int InterstitialFrames = (int)Math.Round(AdOverlay.InterstitialSeconds / AdHostFixture.FrameTime);
-
-    public static TheoryData<int[]> PausedUpdates => new()
-    {
-        Array.Empty<int>(),
-        new[] { 5 },
-        new[] { ShownAt + 1, ShownAt + 2, ShownAt + 3 },
-        Enumerable.Range(ShownAt + 30, 500).ToArray(),
-        new[] { ShownAt + InterstitialFrames - 1, ShownAt + InterstitialFrames },
-    };
 
     [Theory]
-    [MemberData(nameof(PausedUpdates))]
-    public void An_advert_ends_at_the_same_world_frame_whatever_updates_the_host_was_paused_for(int[] paused)
+    [InlineData(DesktopAdHost.InterstitialMethod, AdOverlay.InterstitialSeconds)]
+    [InlineData(DesktopAdHost.RewardedMethod, AdOverlay.RewardedSeconds)]
+    public void An_advert_ends_before_the_step_its_last_frame_of_countdown_comes_in(string method, double seconds)
     {
         using var ads = new AdHostFixture();
         var stepper = new WorldStepper(ads.Runner.World, AdHostFixture.FrameTime, ads.Host);
         long? endedAt = null;
         ads.Host.AdEnded += (_, _) => endedAt = ads.Runner.World.Clock.FrameCount;
 
-        for (var update = 1; endedAt == null; update++)
+        while (endedAt == null)
         {
-            if (ads.Runner.World.Clock.FrameCount == ShownAt && !ads.Host.Overlay.IsShowing && ads.Ended.Count == 0)
+            if (ads.Runner.World.Clock.FrameCount == ShownAt && !ads.Host.Overlay.IsShowing)
             {
-                ads.Request(DesktopAdHost.InterstitialMethod);
+                ads.Request(method);
             }
 
-            stepper.Update(paused.Contains(update));
+            stepper.Step();
         }
 
-        Assert.Equal(ShownAt + InterstitialFrames - 1, endedAt);
+        Assert.Equal(ShownAt + (long)Math.Round(seconds / AdHostFixture.FrameTime) - 1, endedAt);
     }
 
     [Fact]
-    public void The_hosts_input_is_dropped_on_paused_updates_and_under_an_advert_and_reaches_the_world_otherwise()
+    public void The_hosts_input_is_dropped_under_an_advert_and_reaches_the_world_otherwise()
     {
         using var ads = new AdHostFixture();
         var stepper = new WorldStepper(ads.Runner.World, AdHostFixture.FrameTime, ads.Host);
-        var dropped = new List<string>();
+        var dropped = new List<long>();
 
-        Assert.False(stepper.Update(paused: true, () => dropped.Add("paused")));
-        Assert.True(stepper.Update(paused: false, () => dropped.Add("playing")));
+        stepper.Step(() => dropped.Add(ads.Runner.World.Clock.FrameCount));
         ads.Request(DesktopAdHost.InterstitialMethod);
-        Assert.True(stepper.Update(paused: false, () => dropped.Add("advert")));
+        stepper.Step(() => dropped.Add(ads.Runner.World.Clock.FrameCount));
 
-        Assert.Equal(["paused", "advert"], dropped);
+        Assert.Equal([1], dropped);
         Assert.Equal(2, ads.Runner.World.Clock.FrameCount);
     }
 }

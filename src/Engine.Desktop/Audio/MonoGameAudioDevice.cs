@@ -11,20 +11,10 @@ namespace Engine.Desktop.Audio;
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
     private readonly List<MonoGameVoice> voices = [];
-    private readonly List<MonoGameVoice> suspended = [];
 
     private MonoGameAudioDevice(Logger logger) => Logger = logger;
 
     internal Logger Logger { get; }
-
-    /// <summary>Whether every voice is silenced; the voices go on playing underneath.</summary>
-    public bool Muted
-    {
-        get => SoundEffect.MasterVolume == 0f;
-        set => SoundEffect.MasterVolume = value ? 0f : 1f;
-    }
-
-    public bool IsSuspended { get; private set; }
 
     /// <summary>
     /// Opens the sound card, or returns a silent device after one information line when there
@@ -66,36 +56,6 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     {
     }
 
-    /// <summary>Pauses every playing voice, as when the program is paused; <see cref="Resume"/> restarts exactly those.</summary>
-    public void Suspend()
-    {
-        if (IsSuspended)
-        {
-            return;
-        }
-
-        IsSuspended = true;
-        foreach (var voice in voices)
-        {
-            if (voice.IsPlaying)
-            {
-                voice.Pause();
-                suspended.Add(voice);
-            }
-        }
-    }
-
-    public void Resume()
-    {
-        IsSuspended = false;
-        foreach (var voice in suspended)
-        {
-            voice.Resume();
-        }
-
-        suspended.Clear();
-    }
-
     public void Dispose()
     {
         foreach (var voice in voices.ToArray())
@@ -107,6 +67,5 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     internal void Forget(MonoGameVoice voice)
     {
         voices.Remove(voice);
-        suspended.Remove(voice);
     }
 }

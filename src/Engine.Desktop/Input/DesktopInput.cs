@@ -129,6 +129,13 @@ public sealed class DesktopInput : IInputSource
     {
         focusLostSincePoll |= hasFocus && !focused;
         hasFocus = focused;
+
+        // A key let go while another window had the keyboard sends no key-up here; still held, its
+        // next press would pass for key repeat.
+        if (!focused)
+        {
+            held.Clear();
+        }
     }
 
     /// <summary>Reads the pad, once a frame, whether or not the world steps: its B must close an advert that stills the world.</summary>

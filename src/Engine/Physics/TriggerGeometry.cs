@@ -27,6 +27,9 @@ internal sealed class TriggerGeometry : ICloneableState
 
     public Vector2 Max { get; private set; }
 
+    /// <summary>Where the shape's rect has its pivot in canvas space, as of the last rebuild.</summary>
+    public Vector2 Pivot { get; set; }
+
     public int PathCount { get; private set; }
 
     public Vector2[] Points => points;

@@ -10,6 +10,8 @@ namespace Engine.Physics;
 /// </summary>
 public abstract class TriggerShape : Behaviour
 {
+    private Behaviour? owner;
+
     public Vector2 Offset { get; set; }
 
     /// <summary>
@@ -41,6 +43,26 @@ public abstract class TriggerShape : Behaviour
 
     public string Tag => SceneObject.Tag;
 
+    /// <summary>
+    /// The behaviour that answers for this shape, if the game names one: a query's hits carry it
+    /// from the query grid, so a caller reaches it without looking through the object's
+    /// components. A clone's owner is the clone of its template's.
+    /// </summary>
+    public Behaviour? Owner
+    {
+        get => owner;
+        set
+        {
+            owner = value;
+
+            // The query grid keeps a copy; the next query files the shape again with the new one.
+            if (Index >= 0 && Rect.TriggerWatchers > 0)
+            {
+                World.Triggers.NoteMoved(Rect);
+            }
+        }
+    }
+
     /// <summary>Names this enabled spell of the shape; a new one on every enable, so contacts never outlive a disable.</summary>
     internal int ContactId { get; set; }
 
@@ -56,7 +78,11 @@ public abstract class TriggerShape : Behaviour
     internal GridSpan GridSpan { get; set; } = GridSpan.Nowhere;
 
     /// <summary>Rebuilds <see cref="Geometry"/> in canvas space from the rect's current world matrix.</summary>
-    internal void UpdateGeometry(Matrix3x2 toWorld) => BuildGeometry(Geometry, toWorld);
+    internal void UpdateGeometry(Matrix3x2 toWorld)
+    {
+        BuildGeometry(Geometry, toWorld);
+        Geometry.Pivot = toWorld.Translation;
+    }
 
     /// <summary>Writes the shape, moved by <paramref name="toWorld"/>, into <paramref name="geometry"/>.</summary>
     internal abstract void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld);

@@ -32,6 +32,7 @@ public sealed class TriggerSystem
     private readonly List<TriggerContact> starts = [];
     private readonly List<RectTransform> moved = [];
     private readonly List<GridEntry> gridHits = [];
+    private readonly List<TriggerHit> hits = [];
     private readonly TriggerGeometry probe = new();
     private HashSet<long> touching = [];
     private HashSet<long> wasTouching = [];
@@ -67,6 +68,13 @@ public sealed class TriggerSystem
 
     /// <summary>As <see cref="Overlap"/>, for a circle in canvas space.</summary>
     public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerShape> results)
+    {
+        probe.SetCircle(centre, MathF.Abs(radius));
+        return QueryProbe(layerMask, results);
+    }
+
+    /// <summary>As the other <see cref="OverlapCircle(Vector2, float, uint, List{TriggerShape})"/>, each shape with its rect's pivot.</summary>
+    public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerHit> results)
     {
         probe.SetCircle(centre, MathF.Abs(radius));
         return QueryProbe(layerMask, results);
@@ -356,6 +364,19 @@ public sealed class TriggerSystem
     private int QueryProbe(uint layerMask, List<TriggerShape> results)
     {
         results.Clear();
+        QueryProbe(layerMask, hits);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            results.Add(hits[i].Shape);
+        }
+
+        hits.Clear();
+        return results.Count;
+    }
+
+    private int QueryProbe(uint layerMask, List<TriggerHit> results)
+    {
+        results.Clear();
         if (!probe.IsPlaced)
         {
             return 0;
@@ -381,7 +402,7 @@ public sealed class TriggerSystem
                     : TriggerOverlap.Test(probe, hit.Shape.Geometry);
                 if (meets)
                 {
-                    results.Add(hit.Shape);
+                    results.Add(new TriggerHit(hit.Shape, hit.Pivot, hit.Owner));
                 }
             }
         }

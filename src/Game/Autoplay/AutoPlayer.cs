@@ -27,7 +27,8 @@ public sealed class AutoPlayer : IInputSource
     private readonly Rng random;
     private readonly AutoPlayerPace pace;
     // Decided presses wait out the reaction time here, so the next decision is not held up by it.
-    private readonly Queue<(double Due, Vector2 Down, Vector2 Up)> planned = new();
+    // A press decided in play is marked so: it answers a field that is gone once play stops.
+    private readonly Queue<(double Due, Vector2 Down, Vector2 Up, bool InPlay)> planned = new();
     private readonly Queue<(Vector2 Position, bool Held)> pending = new();
     private Vector2 position;
     private bool held;
@@ -52,6 +53,11 @@ public sealed class AutoPlayer : IInputSource
     public void Poll(InputState state)
     {
         var now = world.Clock.UnscaledTime;
+        if (!IsPlaying())
+        {
+            DropPlayPresses();
+        }
+
         if (now >= nextDecisionAt)
         {
             Decide(now);
@@ -79,14 +85,13 @@ public sealed class AutoPlayer : IInputSource
         nextDecisionAt = now + (1.0 / pace.ActionsPerSecond);
         if (FindScreenButton() is { } button)
         {
-            Press(now, Center(button.Rect), Center(button.Rect));
+            planned.Enqueue((now + pace.ReactionSeconds, Center(button.Rect), Center(button.Rect), false));
             Clicks++;
             nextDecisionAt = Math.Max(nextDecisionAt, now + pace.ReactionSeconds + SecondsAfterClick);
             return;
         }
 
-        var game = GameManager.HasInstance ? GameManager.Instance : null;
-        if (game == null || game.isGameStopped || game.isPaused || !game.isTutorialCompleted)
+        if (!IsPlaying())
         {
             return;
         }
@@ -120,11 +125,28 @@ public sealed class AutoPlayer : IInputSource
 
     private void Swipe(double now, Vector2 from, Vector2 by)
     {
-        Press(now, from, from + by);
+        planned.Enqueue((now + pace.ReactionSeconds, from, from + by, true));
         Swipes++;
     }
 
-    private void Press(double now, Vector2 down, Vector2 up) => planned.Enqueue((now + pace.ReactionSeconds, down, up));
+    private static bool IsPlaying()
+    {
+        var game = GameManager.HasInstance ? GameManager.Instance : null;
+        return game is { isGameStopped: false, isPaused: false, isTutorialCompleted: true };
+    }
+
+    // The level ended or a screen came up before these presses landed: they would land on it.
+    private void DropPlayPresses()
+    {
+        for (var count = planned.Count; count > 0; count--)
+        {
+            var press = planned.Dequeue();
+            if (!press.InPlay)
+            {
+                planned.Enqueue(press);
+            }
+        }
+    }
 
     private Button? FindScreenButton()
     {

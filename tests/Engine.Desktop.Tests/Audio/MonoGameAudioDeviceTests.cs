@@ -74,23 +74,6 @@ public sealed class MonoGameAudioDeviceTests : IDisposable
     }
 
     [Fact]
-    public void SuspendPausesThePlayingVoicesAndResumeRestartsOnlyThose()
-    {
-        using var playing = device.CreateVoice();
-        using var stopped = device.CreateVoice();
-        playing.Play(TestClips.Tone("a", 2.0), 1f, loop: true);
-        stopped.Play(TestClips.Tone("b", 2.0), 1f, loop: true);
-        stopped.Stop();
-
-        device.Suspend();
-        Assert.True(playing.IsPaused);
-
-        device.Resume();
-        Assert.True(playing.IsPlaying);
-        Assert.False(stopped.IsPlaying);
-    }
-
-    [Fact]
     public void AVoiceWithNothingPlayedReportsSilence()
     {
         using var voice = device.CreateVoice();

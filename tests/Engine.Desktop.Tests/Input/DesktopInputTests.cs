@@ -246,6 +246,18 @@ public class DesktopInputTests
     }
 
     [Fact]
+    public void A_key_held_when_the_focus_went_away_presses_again_once_it_is_back()
+    {
+        input.KeyDown(Keys.Enter);
+        input.SetFocus(false);
+        input.SetFocus(true);
+        input.KeyDown(Keys.Enter);
+        Frame();
+
+        Assert.Equal([MenuCommand.Submit, MenuCommand.Submit], Commands());
+    }
+
+    [Fact]
     public void Input_waiting_while_the_world_is_not_stepped_is_dropped_but_a_release_of_a_delivered_press_is_kept()
     {
         input.MouseButton(true, new Vector2(200f, 100f), Window);

@@ -114,6 +114,30 @@ public sealed class TriggerLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_carries_the_pivot_and_owner_of_its_shape_as_they_are_at_the_query()
+    {
+        var shape = new ShapeCase("box", 100f, 50f, 2f, 2f, 30f).Build("A");
+        new ShapeCase("circle", 900f, 900f).Build("Far");
+        var first = shape.SceneObject.AddComponent<ContactRecorder>();
+        var second = shape.SceneObject.AddComponent<ContactRecorder>();
+        shape.Owner = first;
+        var hits = new List<TriggerHit>();
+        runner.Step();
+
+        Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, first)], hits);
+
+        // A new owner, then a move, between passes: neither query may answer from the grid's old copy.
+        shape.Owner = second;
+        Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second)], hits);
+
+        shape.Rect.AnchoredPosition = new Vector2(-300f, 20f);
+        Triggers.OverlapCircle(new Vector2(-300f, 20f), 20f, uint.MaxValue, hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second)], hits);
+    }
+
+    [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {
         var shapes = Enumerable.Range(0, 200).Select(i => new ShapeCase("box", (i % 20) * 30f, (i / 20) * 30f, 0.2f, 0.2f).Build("S" + i)).ToList();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Logging;
+using Engine.Ui;
 
 namespace MonsterSwipe.Tests.WholeGame;
 
@@ -47,11 +49,52 @@ public sealed class AutoplayPaceTests
         Assert.NotNull(new AutoPlayerPace(perSecond, reaction).Problem());
     }
 
+    // A tap decided just before the level ends would land on the result screen a reaction time later.
+    [Fact]
+    public void Presses_decided_in_play_do_not_land_after_the_level_ended()
+    {
+        using var game = new PlayedGame(world => new AutoPlayer(world, 3, new AutoPlayerPace(1f, 1f)));
+        StartPlay(game);
+        var player = (AutoPlayer)game.World.InputSource;
+        var before = player.Swipes;
+        Assert.True(game.Runner.StepUntil(() => player.Swipes > before, 120), "the player decided nothing in play");
+
+        game.Levels.OnFail(FailReason.TimeUp);
+
+        var stray = new List<Vector2>();
+        for (var frame = 0; frame < 150; frame++)
+        {
+            game.Runner.Step();
+            var input = game.World.Input;
+            if (input.MouseWentDown && !OnAShownButton(game, input.MousePosition))
+            {
+                stray.Add(input.MousePosition);
+            }
+        }
+
+        Assert.Empty(stray);
+    }
+
     private static void StartPlay(PlayedGame game)
     {
         Assert.True(game.WaitFor(() => game.Game is { isGameStopped: false, isTutorialCompleted: true, isPaused: false }), "play never began");
         // The short level of the test bundle would end within the count.
         game.Levels.currentTime = 100f;
         game.Levels.targetScore = 10_000f;
+    }
+
+    private static bool OnAShownButton(PlayedGame game, Vector2 point)
+    {
+        foreach (var button in game.World.FindAll<Button>())
+        {
+            var rect = button.Rect;
+            var local = rect.InverseTransformPoint(point);
+            if (button.SceneObject.ActiveInHierarchy && rect.Rect.Contains(local))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

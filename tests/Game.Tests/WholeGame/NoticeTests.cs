@@ -1,6 +1,6 @@
 namespace MonsterSwipe.Tests.WholeGame;
 
-/// <summary>What the player is told apart from play: a progress file set aside, a saved screenshot, and tips that keep clear of the player.</summary>
+/// <summary>What the player is told apart from play: a progress file set aside, a saved screenshot, and tips that keep clear of the player and of the result screen.</summary>
 public sealed class NoticeTests : IDisposable
 {
     private readonly PlayedGame game = new();
@@ -52,6 +52,40 @@ public sealed class NoticeTests : IDisposable
         var player = Bounds(game.World.Find("Canvas/Layer_mid/Game/PlayerObj")!.Rect);
 
         Assert.True(tip.Bottom > player.Top, "the tip (" + tip + ") covers the player (" + player + ")");
+    }
+
+    /// <summary>The result's first load comes a few frames after the level ends; no tip may stand before or over it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void No_tip_stands_over_the_first_result_screen(bool win)
+    {
+        game.StartFromLoadingScreen(1);
+        game.CloseTutorial();
+        if (win)
+        {
+            game.NextMonster(MonsterType.Mage).OnHit(100);
+        }
+        else
+        {
+            game.Levels.OnFail(FailReason.TimeUp);
+        }
+
+        var tipFrames = 0;
+        Assert.True(game.WaitFor(() =>
+        {
+            tipFrames += game.Shown<PanelTip>() != null ? 1 : 0;
+            return game.Shown<PanelResult>() != null;
+        }), "the result screen never came up");
+        game.Runner.StepUntil(
+            () =>
+            {
+                tipFrames += game.Shown<PanelTip>() != null ? 1 : 0;
+                return false;
+            },
+            120);
+
+        Assert.Equal(0, tipFrames);
     }
 
     public void Dispose() => game.Dispose();

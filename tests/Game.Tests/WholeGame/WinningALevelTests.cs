@@ -46,7 +46,6 @@ public sealed class WinningALevelTests : IDisposable
         Assert.Equal("PanelResult(Clone)", game.Shown<PanelResult>()!.SceneObject.Name);
         Assert.Equal(["game6"], game.Digits(game.Shown<PanelResult>()!.digitContainerCur!));
         Assert.Equal(["game6"], game.Digits(game.World.Find("Canvas/Layer_mid/hud_score/panel_score")!));
-        Assert.Equal("Congratulations On Passing\n", game.Shown<PanelTip>()?.textStr?.Value);
 
         Assert.Equal(savedBefore + 1, game.Lines(LogLevel.Information, "Progress saved to: " + file));
         var saved = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(file));
@@ -71,7 +70,6 @@ public sealed class WinningALevelTests : IDisposable
         var saved = JsonRecord.Deserialize<PlayerProgressFile>(File.ReadAllText(Path.Join(game.DataDirectory, GameProgressManager.FileName)));
         Assert.Equal((2, 0f, 2, 6f), (saved.currentLevel, saved.currentScore, saved.highestLevel, saved.highestScore));
         Assert.Equal([(1, 6f), (2, 0f)], saved.levelScores!.Select(e => (e.level, e.score)).Order());
-        Assert.Equal("Game Over\n", game.Shown<PanelTip>()?.textStr?.Value);
     }
 
     [Fact]

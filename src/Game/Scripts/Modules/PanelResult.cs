@@ -99,7 +99,7 @@ public sealed class PanelResult : Behaviour
         App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
         game.DisplayProgress(digitContainerCur, numberListCur, levels.currentScore);
 
-        // The tip that says so lasts a moment and an interstitial advert may hide it; the title stays.
+        // The title alone says how the level ended: a tip saying it too would stand over this screen.
         SetText(titleText, game.isWin ? WinTitle : FailTitle);
         SetText(reasonText, ReasonText(game.isWin ? FailReason.None : levels.failReason));
         var level = levels.resultLevel;
@@ -107,7 +107,6 @@ public sealed class PanelResult : Behaviour
         SetText(recordText, RecordText(levels.targetScore, best));
         againLevel = level;
         ShowButtons(game.isWin, level, levels.currentScore);
-        BringTipsInFront();
     }
 
     private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
@@ -146,18 +145,6 @@ public sealed class PanelResult : Behaviour
         var first = win ? 1 : 0;
         Place(btnAgain, first);
         Place(btnAds, first + 1);
-    }
-
-    // The tip that says "Game Over" comes up a moment before this screen's first load has arrived.
-    private void BringTipsInFront()
-    {
-        foreach (var tip in World.FindAll<PanelTip>())
-        {
-            if (tip.SceneObject.ActiveInHierarchy && tip.Rect.Parent == Rect.Parent)
-            {
-                tip.Rect.SetAsLastSibling();
-            }
-        }
     }
 
     private static Vector2 Slot(SceneObject? button) => button?.Rect.AnchoredPosition ?? Vector2.Zero;

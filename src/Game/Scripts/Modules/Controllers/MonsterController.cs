@@ -50,7 +50,7 @@ public sealed class MonsterController : Behaviour
 
     // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the frame's thread.
     [ThreadStatic]
-    private static List<TriggerShape>? crowdShapes;
+    private static List<TriggerHit>? crowdShapes;
     [ThreadStatic]
     private static List<(int Index, MonsterController Monster)>? crowdNear;
 
@@ -142,6 +142,7 @@ public sealed class MonsterController : Behaviour
         body = SceneObject.GetComponent<Image>();
         shootRect = SceneObject.FindChild("Shoot")?.Rect;
         shape = GetComponent<TriggerShape>();
+        shape?.Owner = this;
     }
 
     protected override void OnUpdate()
@@ -300,13 +301,15 @@ public sealed class MonsterController : Behaviour
         SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            // A shape reaches further than its pivot: one whose pivot is out of reach cannot come within the threshold.
-            if (Vector2.DistanceSquared(hit.Rect.WorldMatrix.Translation, centre) > reach * reach)
+            // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
+            // within the threshold. The hit carries the pivot and the owner, so a shape found is
+            // dropped or taken without a visit to its objects.
+            if (Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
             {
                 continue;
             }
 
-            if (MonsterOf(hit) is { } monster && others.IndexOf(monster) is var index && index > after)
+            if ((hit.Owner as MonsterController ?? MonsterOf(hit.Shape)) is { } monster && others.IndexOf(monster) is var index && index > after)
             {
                 Insert(near, index, monster);
             }

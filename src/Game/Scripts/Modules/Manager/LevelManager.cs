@@ -99,7 +99,6 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void OnWin()
     {
         failReason = FailReason.None;
-        ShowPanelTips("Congratulations On Passing", "");
         ShowResultPanel();
         App.EventMgr.TriggerEvent("OverGame", []);
         Log.Info("关卡 " + currentLevel + " 胜利!");
@@ -115,7 +114,6 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
-        ShowPanelTips("Game Over", "");
         Log.Info("失败，重新开始当前关卡");
         game.isGameStopped = true;
         game.isWin = false;
@@ -143,7 +141,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         App.SoundMgr.PlaySFX("eff2", 1f);
         resultLevel = currentLevel;
         SaveProgress(currentLevel, currentScore);
-        App.PanelMgr.ShowDicPanel(ResPath.Panel_result, LayerTop);
+        App.PanelMgr.ShowDicPanel(ResPath.Panel_result, LayerTop, onTop: true);
         MonsterAdManager.Instance.RandomShowAd();
     }
 

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Engine.Scene;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A shape a query found, with where its rect's pivot stood in canvas space when the query was
+/// made and its <see cref="TriggerShape.Owner"/>: a caller that sorts hits by their pivots and
+/// owners reads them here, from the query grid's own copy, instead of reaching into each
+/// shape's objects.
+/// </summary>
+public readonly record struct TriggerHit(TriggerShape Shape, Vector2 Pivot, Behaviour? Owner);
