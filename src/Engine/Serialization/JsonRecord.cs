@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Engine.Serialization;
 
 /// <summary>
@@ -15,6 +17,18 @@ public static class JsonRecord
         ArgumentNullException.ThrowIfNull(record);
         RequireRecordType(record.GetType());
         return RecordWriter.Write(record);
+    }
+
+    /// <summary>
+    /// Writes the record as <see cref="Serialize(object)"/> does, as UTF-8 into <paramref name="utf8"/>:
+    /// a writer kept and cleared between records makes no text of its own.
+    /// </summary>
+    public static void Serialize(object record, IBufferWriter<byte> utf8)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(utf8);
+        RequireRecordType(record.GetType());
+        RecordWriter.Write(record, utf8);
     }
 
     /// <summary>Parses <paramref name="json"/> into a new <typeparamref name="T"/>; malformed text throws <see cref="JsonRecordException"/>.</summary>

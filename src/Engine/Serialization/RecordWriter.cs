@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -27,12 +28,14 @@ internal sealed class RecordWriter
     public static string Write(object record)
     {
         var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, Options))
-        {
-            new RecordWriter(writer).WriteRecord(record);
-        }
-
+        Write(record, buffer);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static void Write(object record, IBufferWriter<byte> output)
+    {
+        using var writer = new Utf8JsonWriter(output, Options);
+        new RecordWriter(writer).WriteRecord(record);
     }
 
     private void WriteRecord(object record)
@@ -71,10 +74,10 @@ internal sealed class RecordWriter
                 writer.WriteNumberValue((long)value);
                 break;
             case RecordValueKind.Float:
-                WriteReal((float)value, float.IsFinite((float)value), ((float)value).ToString("R", CultureInfo.InvariantCulture));
+                WriteReal((float)value);
                 break;
             case RecordValueKind.Double:
-                WriteReal((double)value, double.IsFinite((double)value), ((double)value).ToString("R", CultureInfo.InvariantCulture));
+                WriteReal((double)value);
                 break;
             case RecordValueKind.Bool:
                 writer.WriteBooleanValue((bool)value);
@@ -98,16 +101,19 @@ internal sealed class RecordWriter
     /// JSON has no NaN or infinity, so those are written as the strings .NET prints for them and
     /// read back the same way: a record never loses a value it held.
     /// </summary>
-    private void WriteReal(double value, bool finite, string roundTrip)
+    private void WriteReal<T>(T value)
+        where T : IFloatingPoint<T>
     {
-        if (finite)
+        if (!T.IsFinite(value))
         {
-            writer.WriteRawValue(roundTrip, skipInputValidation: true);
+            writer.WriteStringValue(RecordReals.NameOf(double.CreateTruncating(value)));
+            return;
         }
-        else
-        {
-            writer.WriteStringValue(RecordReals.NameOf(value));
-        }
+
+        // "R" of a double is at most 24 characters ("-1.7976931348623157E+308").
+        Span<char> roundTrip = stackalloc char[32];
+        value.TryFormat(roundTrip, out var length, "R", CultureInfo.InvariantCulture);
+        writer.WriteRawValue(roundTrip[..length], skipInputValidation: true);
     }
 
     private void WriteEnum(Type type, object value)

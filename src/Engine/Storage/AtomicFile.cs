@@ -13,32 +13,23 @@ public static class AtomicFile
     /// <summary>What the temporary file's name adds to the file's: "NAME.tmp-" and a unique tail.</summary>
     public const string TemporaryMarker = ".tmp-";
 
+    // FileStream's own default, for writers that hand the stream many small pieces.
+    private const int BufferedWrites = 4096;
+
     /// <summary>
     /// Creates the directory if needed and writes through <paramref name="write"/>; with
     /// <paramref name="toDisk"/> the bytes reach the disk before the file is replaced, so a
     /// power cut cannot leave an empty file in its place. Throws what the file system threw.
     /// </summary>
-    public static void Write(string path, Action<Stream> write, bool toDisk = false)
-    {
-        var fullPath = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(fullPath)!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path.Join(directory, Path.GetFileName(fullPath) + TemporaryMarker + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                write(stream);
-                stream.Flush(toDisk);
-            }
+    public static void Write(string path, Action<Stream> write, bool toDisk = false) =>
+        Write(path, write, static (stream, write) => write(stream), toDisk, BufferedWrites);
 
-            File.Move(temporary, fullPath, overwrite: true);
-        }
-        finally
-        {
-            DeleteLeftover(temporary);
-        }
-    }
+    /// <summary>
+    /// Writes <paramref name="bytes"/> whole or not at all, on the disk before it replaces the
+    /// old file. The bytes go to the file in one write, so no stream buffer is made for them.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlyMemory<byte> bytes) =>
+        Write(path, bytes, static (stream, bytes) => stream.Write(bytes.Span), toDisk: true, bufferSize: 0);
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 whole or not at all, on the disk before it replaces the old file.</summary>
     public static void WriteAllText(string path, string text) =>
@@ -66,6 +57,28 @@ public static class AtomicFile
 
         File.Move(path, aside);
         return aside;
+    }
+
+    private static void Write<TState>(string path, TState state, Action<Stream, TState> write, bool toDisk, int bufferSize)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(directory);
+        var temporary = Path.Join(directory, Path.GetFileName(fullPath) + TemporaryMarker + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize))
+            {
+                write(stream, state);
+                stream.Flush(toDisk);
+            }
+
+            File.Move(temporary, fullPath, overwrite: true);
+        }
+        finally
+        {
+            DeleteLeftover(temporary);
+        }
     }
 
     // After a successful move there is nothing to delete, and deleting a missing file is no error.

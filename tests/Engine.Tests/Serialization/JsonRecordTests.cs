@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Engine.Serialization;
 using Engine.Tests.Serialization.Fixtures;
 
@@ -59,6 +61,26 @@ public sealed class JsonRecordTests
         Assert.Equal([2.5f, 1e-7f], copy.rows.Select(r => r.time));
         Assert.Equal([float.Epsilon, float.MaxValue], copy.progress!.times);
         Assert.Equal(4, copy.point.x);
+    }
+
+    [Fact]
+    public void A_record_written_into_a_kept_buffer_is_its_text_in_utf8_each_time()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        var records = new object[]
+        {
+            new SaveRecord { name = "怪物 \"x\"", rows = [new LevelRow { id = 2, time = 0.1f }] },
+            new RealRecord { single = float.NaN, wide = -double.MaxValue },
+            new VersionRecord(),
+        };
+
+        foreach (var record in records)
+        {
+            buffer.ResetWrittenCount();
+            JsonRecord.Serialize(record, buffer);
+
+            Assert.Equal(JsonRecord.Serialize(record), Encoding.UTF8.GetString(buffer.WrittenSpan));
+        }
     }
 
     [Theory]

@@ -43,6 +43,18 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void Bytes_written_whole_replace_a_longer_file_and_leave_nothing_beside_it()
+    {
+        var path = Path.Join(directory, "sub", "progress.json");
+        AtomicFile.WriteAllBytes(path, "{\"the\":\"longer record before\"}"u8.ToArray());
+
+        AtomicFile.WriteAllBytes(path, "{}"u8.ToArray());
+
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
     public void Files_moved_aside_for_the_same_reason_get_names_of_their_own_and_keep_their_text()
     {
         var path = Path.Join(directory, "window.json");

@@ -24,6 +24,9 @@ public static class SafeFile
             },
             toDisk: true);
 
+    /// <summary>Writes the bytes whole or not at all, on the disk before they replace the old file.</summary>
+    public static void WriteAtomically(string path, ReadOnlyMemory<byte> bytes) => AtomicFile.WriteAllBytes(path, bytes);
+
     /// <summary>
     /// Deletes what writes to <paramref name="path"/> killed mid-way left behind; the file itself
     /// is always whole, so the leftovers hold nothing the player needs.

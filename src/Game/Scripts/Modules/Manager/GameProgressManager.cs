@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
@@ -24,6 +25,9 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     // A data directory that cannot be written fails every save; the player hears of it once.
     private bool saveFailureReported;
 
+    // Every result saves the record: its JSON is written into the same bytes each time.
+    private readonly ArrayBufferWriter<byte> saveBuffer = new(1024);
+
     public string FilePath => Path.Join(World.Paths.PersistentDataPath, FileName);
 
     public void SaveProgress(PlayerProgress? progress)
@@ -45,7 +49,9 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 
         try
         {
-            SafeFile.WriteAtomically(path, JsonRecord.Serialize(PlayerProgressFile.From(progress)));
+            saveBuffer.ResetWrittenCount();
+            JsonRecord.Serialize(PlayerProgressFile.From(progress), saveBuffer);
+            SafeFile.WriteAtomically(path, saveBuffer.WrittenMemory);
             saveFailureReported = false;
             Log.Info("Progress saved to: " + path);
         }
