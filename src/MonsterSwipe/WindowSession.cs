@@ -16,7 +16,8 @@ public static class WindowSession
 
     public static int Run(LaunchOptions options, WorldOptions worldOptions)
     {
-        var audio = OpenAudio(options, worldOptions.LogSinks);
+        var firstFrame = new TaskCompletionSource();
+        var audio = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task);
         using var world = new World(new WorldOptions
         {
             Seed = worldOptions.Seed,
@@ -59,6 +60,7 @@ public static class WindowSession
             using var recorder = bootstrap.Recorder;
             RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
+            HandOverTheSoundAfterTheFirstFrame(host, firstFrame);
             host.Run();
             recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
@@ -79,7 +81,7 @@ public static class WindowSession
         return ExitCodes.Success;
     }
 
-    private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks)
+    private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks, Task firstFrame)
     {
         var logger = new Logger();
         foreach (var sink in sinks)
@@ -93,7 +95,20 @@ public static class WindowSession
             return new NullAudioDevice();
         }
 
-        return MonoGameAudioDevice.OpenOrSilent(logger);
+        return MonoGameAudioDevice.OpenInBackground(logger, firstFrame);
+    }
+
+    // Making the card's first sounds (the loading screen's music) takes the main thread some
+    // milliseconds: the player's first sight of the game does not wait for them.
+    private static void HandOverTheSoundAfterTheFirstFrame(DesktopHost host, TaskCompletionSource firstFrame)
+    {
+        void Shown()
+        {
+            host.FrameShown -= Shown;
+            firstFrame.TrySetResult();
+        }
+
+        host.FrameShown += Shown;
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>

@@ -34,6 +34,17 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>
+    /// As <see cref="OpenOrSilent"/>, on a thread of its own, with a stand-in that the world plays
+    /// on meanwhile: opening the card takes longer than a frame. MonoGame's window and game loop
+    /// touch no OpenAL state until a sound is made, and OpenAL's context is the whole process's,
+    /// so the card may be opened beside the window. The world's voices move to the card at its
+    /// first step after both the opening and <paramref name="notBefore"/>.
+    /// </summary>
+    public static PendingAudioDevice OpenInBackground(Logger logger, Task? notBefore = null) => new(
+        Task.Factory.StartNew(() => OpenOrSilent(logger), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default),
+        notBefore);
+
     public IAudioVoice CreateVoice()
     {
         var voice = new MonoGameVoice(this);

@@ -7,11 +7,11 @@ namespace Engine.Desktop.Tests.Audio;
 public sealed class MonoGameAudioDeviceTests : IDisposable
 {
     private readonly MemoryLogSink log = new();
+    private readonly Logger logger = new();
     private readonly MonoGameAudioDevice device;
 
     public MonoGameAudioDeviceTests()
     {
-        var logger = new Logger();
         logger.AddSink(log);
         device = Assert.IsType<MonoGameAudioDevice>(MonoGameAudioDevice.OpenOrSilent(logger));
     }
@@ -83,6 +83,26 @@ public sealed class MonoGameAudioDeviceTests : IDisposable
         voice.SetVolume(2f);
 
         Assert.False(voice.IsPlaying || voice.IsPaused);
+    }
+
+    [Fact]
+    public void OpenedInTheBackgroundTheCardTakesOverAtAStepAndPlaysWhatWasStartedBefore()
+    {
+        using var pending = MonoGameAudioDevice.OpenInBackground(logger);
+        using var voice = pending.CreateVoice();
+        voice.Play(TestClips.Tone("music", 2.0), 1f, loop: true);
+
+        var tookOver = SpinWait.SpinUntil(
+            () =>
+            {
+                pending.Update(0f);
+                return pending.Device != null;
+            },
+            TimeSpan.FromSeconds(5));
+
+        Assert.True(tookOver);
+        Assert.IsType<MonoGameAudioDevice>(pending.Device);
+        Assert.True(voice.IsPlaying);
     }
 
     public void Dispose() => device.Dispose();
