@@ -86,6 +86,32 @@ public sealed class ResultScreenTextsTests : IDisposable
         Assert.Equal(offered, ShownResult().Find("panel/btn_ads")!.ActiveSelf);
     }
 
+    // The box is laid out for three buttons; with fewer it must not stand half empty under them.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void The_box_closes_up_under_the_last_button_shown_and_still_holds_the_title(bool win, bool adverts)
+    {
+        App.SettingsMgr.SetAdsEnabled(adverts);
+        game.NextMonster(win ? MonsterType.Mage : MonsterType.Warrior).OnHit(100);
+        if (!win)
+        {
+            game.Levels.OnFail(FailReason.TimeUp);
+        }
+
+        var result = ShownResult();
+        var panel = result.Find("panel")!;
+        var box = Bounds(panel);
+        var lowest = Enumerable.Range(0, panel.ChildCount).Select(panel.GetChild)
+            .Where(child => child.ActiveSelf && child.Name.StartsWith("btn_", StringComparison.Ordinal))
+            .Min(child => Bounds(child).Bottom);
+
+        Assert.InRange(lowest - box.Bottom, 35f, 37f);
+        Assert.InRange(Bounds(result.Find("panel/title")!).Top, box.Bottom, box.Top);
+    }
+
     public void Dispose() => game.Dispose();
 
     private static string? Text(Engine.Scene.SceneObject result, string name) => result.Find("panel/" + name)?.GetComponent<Text>()?.Value;
@@ -96,5 +122,13 @@ public sealed class ResultScreenTextsTests : IDisposable
     {
         Assert.True(game.WaitFor(() => game.Shown<PanelResult>() != null), "the result screen never came up");
         return game.Shown<PanelResult>()!.SceneObject;
+    }
+
+    private static (float Bottom, float Top) Bounds(Engine.Scene.SceneObject shown)
+    {
+        var rect = shown.Rect;
+        var box = rect.Rect;
+        var (a, b) = (rect.TransformPoint(new(box.XMin, box.YMin)).Y, rect.TransformPoint(new(box.XMax, box.YMax)).Y);
+        return (MathF.Min(a, b), MathF.Max(a, b));
     }
 }

@@ -29,8 +29,17 @@ public sealed class PanelResult : Behaviour
     // The level "again" starts: after a win the current level has already moved on to the next one.
     private int againLevel;
 
+    // Room left under the lowest button shown, as the layout has it under the third.
+    private const float BottomMargin = 36f;
+
     // The buttons' places in the layout: after a loss the ones below "continue" move up into its gap.
     private Vector2[] slots = [];
+
+    // The box is laid out for three buttons and closes up under the last one shown, so its
+    // contents are moved from where the layout has them.
+    private SceneObject? box;
+    private float boxHeight;
+    private (SceneObject Child, Vector2 Place)[] layout = [];
 
     public void OnAgainHandel()
     {
@@ -89,6 +98,9 @@ public sealed class PanelResult : Behaviour
         btnContinue ??= FindBelow(SceneObject, "btn_continue");
         btnAds ??= FindBelow(SceneObject, "btn_ads");
         slots = [Slot(btnContinue), Slot(btnAgain), Slot(btnAds)];
+        box = SceneObject.FindChild("panel");
+        boxHeight = box?.Rect.SizeDelta.Y ?? 0f;
+        layout = box == null ? [] : [.. Enumerable.Range(0, box.ChildCount).Select(i => (box.GetChild(i), box.GetChild(i).Rect.AnchoredPosition))];
     }
 
     protected override void OnEnable()
@@ -142,17 +154,39 @@ public sealed class PanelResult : Behaviour
         // With no score to keep, the advert would give nothing "again" does not.
         btnAds?.SetActive(App.SettingsMgr.AdsEnabled && score > 0f);
         var first = win ? 1 : 0;
-        Place(btnAgain, first);
-        Place(btnAds, first + 1);
+        var shift = CloseUp(btnAds is { ActiveSelf: true } ? first + 1 : first);
+        Place(btnContinue, 0, shift);
+        Place(btnAgain, first, shift);
+        Place(btnAds, first + 1, shift);
+    }
+
+    /// <summary>Shrinks the box to end under the button in <paramref name="lastSlot"/>; the shift that keeps its contents at its top.</summary>
+    private Vector2 CloseUp(int lastSlot)
+    {
+        if (box == null || lastSlot >= slots.Length)
+        {
+            return Vector2.Zero;
+        }
+
+        var buttonHalf = (btnAgain?.Rect.SizeDelta.Y ?? 0f) / 2f;
+        var spare = MathF.Max(0f, slots[lastSlot].Y - buttonHalf - BottomMargin + (boxHeight / 2f));
+        box.Rect.SizeDelta = new Vector2(box.Rect.SizeDelta.X, boxHeight - spare);
+        var shift = new Vector2(0f, -spare / 2f);
+        foreach (var (child, place) in layout)
+        {
+            child.Rect.AnchoredPosition = place + shift;
+        }
+
+        return shift;
     }
 
     private static Vector2 Slot(SceneObject? button) => button?.Rect.AnchoredPosition ?? Vector2.Zero;
 
-    private void Place(SceneObject? button, int slot)
+    private void Place(SceneObject? button, int slot, Vector2 shift)
     {
         if (button != null && slot < slots.Length)
         {
-            button.Rect.AnchoredPosition = slots[slot];
+            button.Rect.AnchoredPosition = slots[slot] + shift;
         }
     }
 
