@@ -115,8 +115,7 @@ public sealed class PanelResult : Behaviour
         SetText(titleText, game.isWin ? WinTitle : FailTitle);
         SetText(reasonText, ReasonText(game.isWin ? FailReason.None : levels.failReason));
         var level = levels.resultLevel;
-        var best = GameProgressManager.Instance.LoadProgress().levelScores.GetValueOrDefault(level, levels.currentScore);
-        SetText(recordText, RecordText(levels.targetScore, best));
+        SetText(recordText, RecordText(levels.targetScore, levels.savedBest));
         againLevel = level;
         ShowButtons(game.isWin, level, levels.currentScore);
     }

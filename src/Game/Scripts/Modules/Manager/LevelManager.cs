@@ -42,6 +42,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The level the result screen speaks of: a win moves <see cref="currentLevel"/> on before the screen may be up.</summary>
     public int resultLevel;
 
+    /// <summary>The best score of the level last saved, this result's included: the result screen shows it without reading the file back.</summary>
+    public float savedBest;
+
     public void InitLevel(int level)
     {
         ShowLoadingScreen();
@@ -153,6 +156,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         progress.currentScore = score;
         progress.resumeLevel = App.GameMgr.isWin ? level + 1 : level;
         GameProgressManager.Instance.SaveProgress(progress);
+        savedBest = progress.levelScores[level];
     }
 
     /// <summary>
