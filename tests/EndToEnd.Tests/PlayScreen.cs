@@ -32,7 +32,7 @@ public static class PlayScreen
     public static readonly (float X, float Y) MusicDownButton = (262f, 612f);
 
     /// <summary>"btn_back" of the settings screen.</summary>
-    public static readonly (float X, float Y) SettingsBackButton = (270f, 296f);
+    public static readonly (float X, float Y) SettingsBackButton = (270f, 306f);
 
     /// <summary>"text_music" of the settings screen: the music volume, such as "100%".</summary>
     public static readonly PixelRegion MusicVolumeText = PixelRegion.Around(338, Height - 612, 84, 28);
@@ -57,7 +57,7 @@ public static class PlayScreen
     private static readonly PixelRegion StartButtonPixels = PixelRegion.Around(270, Height - 340, 240, 88);
     private static readonly PixelRegion CloseButtonPixels = PixelRegion.Around(270, Height - 230, 200, 64);
     private static readonly PixelRegion ResumeButtonPixels = PixelRegion.Around(270, Height - 598, 280, 56);
-    private static readonly PixelRegion SettingsBackPixels = PixelRegion.Around(270, Height - 296, 280, 56);
+    private static readonly PixelRegion SettingsBackPixels = PixelRegion.Around(270, Height - 306, 280, 56);
 
     /// <summary>The window pixel (from its top left) showing a canvas point, for a window of any client size: the game keeps its aspect with bars on two sides.</summary>
     public static (int X, int Y) ToWindow((float X, float Y) canvas, (int Width, int Height) client)
