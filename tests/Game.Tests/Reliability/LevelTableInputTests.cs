@@ -97,6 +97,20 @@ public sealed class LevelTableInputTests : IDisposable
         Assert.Equal((1, 0f, 30f, 60f), (Levels.currentLevel, Levels.currentScore, Levels.targetScore, Levels.timerDuration));
     }
 
+    [Fact]
+    public void The_loaded_table_is_parsed_once_and_a_new_bundle_s_table_is_read_afresh()
+    {
+        var parsed = Levels.levelConfig;
+        Levels.InitLevel(1);
+        Assert.Same(parsed, Levels.levelConfig);
+
+        UiBundleBytes.Install(UiBundleBytes.Holding("{\"levels\":[{\"level\":1,\"targetScore\":45,\"timerDuration\":50}]}"));
+        Levels.InitLevel(1);
+
+        Assert.NotSame(parsed, Levels.levelConfig);
+        Assert.Equal((1, 45f, 50f), (Levels.currentLevel, Levels.targetScore, Levels.timerDuration));
+    }
+
     public void Dispose() => game.Dispose();
 
     private static void AssertPreviousLevelKept() =>

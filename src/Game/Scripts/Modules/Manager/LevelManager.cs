@@ -34,6 +34,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The table entry of the level being played, or null before the table was read.</summary>
     public LevelData? levelData;
 
+    // Every level start reads the table: the same loaded asset holds the same text, so its table is parsed once.
+    private TextAsset? parsedLevelAsset;
+    private LevelConfig? parsedLevelConfig;
+
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
 
     /// <summary>Why the last level was lost; <see cref="FailReason.None"/> after a win.</summary>
@@ -242,14 +246,22 @@ public sealed class LevelManager : Singleton<LevelManager>
             return;
         }
 
+        if (ReferenceEquals(asset, parsedLevelAsset))
+        {
+            levelConfig = parsedLevelConfig;
+            return;
+        }
+
         try
         {
             levelConfig = JsonRecord.Deserialize<LevelConfig>(asset.Text);
+            (parsedLevelAsset, parsedLevelConfig) = (asset, levelConfig);
         }
         catch (JsonRecordException e)
         {
             Log.Error("关卡配置解析失败：" + e.Message);
             levelConfig = null;
+            (parsedLevelAsset, parsedLevelConfig) = (null, null);
         }
     }
 
