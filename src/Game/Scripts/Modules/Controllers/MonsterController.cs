@@ -18,23 +18,19 @@ public sealed class MonsterController : Behaviour
     private const double AttackDelay = 5.0;
     private const float WindUpTint = 0.55f;
 
-    // The mage's shots and the hit marker's blinks are timed by the per-frame hook, in seconds of game time.
+    // The mage's shots are timed by the per-frame hook, in seconds of game time.
     private const double ShotInterval = 1.5;
-    private const double FlashStep = 0.1;
-    private const int FlashSteps = 6;
 
     public MonsterType monsterType;
     public float moveSpeed = 100f;
     public float attackRange = 50f;
 
-    private SceneObject? hint;
+    private HitMarker hint = new(null);
     private SceneObject? windUp;
     private Image? windUpBar;
     private Image? body;
     private RectTransform? shootRect;
     private double nextShotAt;
-    private bool isFlashing;
-    private double flashStartedAt;
     private RectTransform? playerTransform;
     private float mageStopYPosition;
     private RectTransform? monsterParent;
@@ -127,7 +123,7 @@ public sealed class MonsterController : Behaviour
         }
 
         hp -= damage;
-        StartFlash();
+        hint.Start();
         if (hp <= 0)
         {
             Die();
@@ -136,7 +132,7 @@ public sealed class MonsterController : Behaviour
 
     protected override void OnCreate()
     {
-        hint = SceneObject.FindChild("Hint");
+        hint = new HitMarker(SceneObject.FindChild("Hint"));
         windUp = SceneObject.FindChild("WindUp");
         windUpBar = windUp?.FindChild("bar")?.GetComponent<Image>();
         body = SceneObject.GetComponent<Image>();
@@ -153,7 +149,7 @@ public sealed class MonsterController : Behaviour
             return;
         }
 
-        UpdateFlash();
+        hint.Update();
         StrikeWhenDue();
         MoveTowardsTarget();
         ShootWhenDue();
@@ -171,7 +167,7 @@ public sealed class MonsterController : Behaviour
             GameManager.Instance.ClearChildren(shootRect?.SceneObject, "Bullet");
         }
 
-        hint?.SetActive(false);
+        hint.Stop();
     }
 
     protected override void OnTriggerStart(TriggerShape other)
@@ -403,7 +399,7 @@ public sealed class MonsterController : Behaviour
         StopAllRoutines();
         pendingStrikes.Clear();
         ShowWindUp();
-        isFlashing = false;
+        hint.Cancel();
         isShooting = false;
     }
 
@@ -447,33 +443,5 @@ public sealed class MonsterController : Behaviour
 
         windUpBar?.FillAmount = progress;
         body?.Color = new Color(1f, 1f - (WindUpTint * progress), 1f - (WindUpTint * progress), 1f);
-    }
-
-    /// <summary>
-    /// Shows the hit marker three times (0.1 s shown, 0.1 s hidden) from the beginning, timed in
-    /// the per-frame hook rather than by a routine, so a hit allocates nothing.
-    /// </summary>
-    private void StartFlash()
-    {
-        if (hint == null)
-        {
-            return;
-        }
-
-        isFlashing = true;
-        flashStartedAt = Time.Now;
-        hint.SetActive(true);
-    }
-
-    private void UpdateFlash()
-    {
-        if (!isFlashing || hint == null)
-        {
-            return;
-        }
-
-        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
-        isFlashing = step < FlashSteps;
-        hint.SetActive(isFlashing && step % 2 == 0);
     }
 }

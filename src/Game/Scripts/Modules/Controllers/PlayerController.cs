@@ -16,10 +16,6 @@ namespace MonsterSwipe;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    private const double FlashStep = 0.1;
-    private const int FlashSteps = 6;
-
-
     public float moveSpeed = 5f;
 
     private float screenWidth;
@@ -31,17 +27,13 @@ public sealed class PlayerController : Behaviour
     private RectTransform rectTransform = null!;
     private RectTransform? parentRectTransform;
     private RectTransform? shootRect;
-    private SceneObject? hint;
+    private HitMarker hint = new(null);
     private SceneObject? PlayerIcon;
     private Vector3 startPosition;
     private Image? liveBar;
     private Text? liveNum;
     private (int Life, int Full) shownLife = (-1, -1);
 
-    // The hit marker blinks on a clock of its own rather than in a routine: warriors at the
-    // player change its life every frame, and a routine per change would allocate every frame.
-    private bool isFlashing;
-    private double flashStartedAt;
 
     /// <summary>−1 or 1: the icon faces right at −1.</summary>
     public int direction { get; private set; } = -1;
@@ -54,7 +46,7 @@ public sealed class PlayerController : Behaviour
         rectTransform = Rect;
         PlayerIcon = SceneObject.FindChild("icon");
         shootRect = PlayerIcon?.FindChild("shoot")?.Rect;
-        hint = PlayerIcon?.FindChild("hint");
+        hint = new HitMarker(PlayerIcon?.FindChild("hint"));
         liveBar = SceneObject.Find("liveBg/bar")?.GetComponent<Image>();
         liveNum = SceneObject.FindChild("liveNum")?.GetComponent<Text>();
     }
@@ -83,7 +75,7 @@ public sealed class PlayerController : Behaviour
 
     protected override void OnUpdate()
     {
-        UpdateFlash();
+        hint.Update();
         var game = GameManager.Instance;
         ShowLifeNumber(game);
         if (game.isGameStopped || game.isPaused || !game.isTutorialCompleted || game.isFinishGameProgress)
@@ -133,7 +125,7 @@ public sealed class PlayerController : Behaviour
     {
         StopAllRoutines();
         isShooting = false;
-        StopFlash();
+        hint.Stop();
     }
 
     private void OnEventUpdateActiveUIHanel(object[] args) => OnChangeHit();
@@ -266,38 +258,6 @@ public sealed class PlayerController : Behaviour
             liveBar.FillAmount = game.totalActiveNum > 0 ? Limit((float)game.curActiveNum / game.totalActiveNum, 0f, 1f) : 0f;
         }
 
-        StartFlash();
-    }
-
-    /// <summary>Starts the marker's three blinks (0.1 s shown, 0.1 s hidden) from the beginning.</summary>
-    private void StartFlash()
-    {
-        if (hint == null)
-        {
-            return;
-        }
-
-        isFlashing = true;
-        flashStartedAt = Time.Now;
-        hint.SetActive(true);
-    }
-
-    // A marker caught mid-blink by the end of a level would otherwise stay on into the next one.
-    private void StopFlash()
-    {
-        isFlashing = false;
-        hint?.SetActive(false);
-    }
-
-    private void UpdateFlash()
-    {
-        if (!isFlashing || hint == null)
-        {
-            return;
-        }
-
-        var step = (int)((Time.Now - flashStartedAt) / FlashStep);
-        isFlashing = step < FlashSteps;
-        hint.SetActive(isFlashing && step % 2 == 0);
+        hint.Start();
     }
 }
