@@ -131,22 +131,7 @@ public sealed class ProgressFileTests : IDisposable
     public void A_progress_file_that_is_not_a_plain_record_is_refused_unopened_and_set_aside(string what)
     {
         Directory.CreateDirectory(game.DataDirectory);
-        switch (what)
-        {
-            case "a pipe":
-                // Opening a pipe to read waits for a writer: start-up would hang.
-                System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
-                break;
-            case "a link to /dev/zero":
-                File.CreateSymbolicLink(FilePath, "/dev/zero");
-                break;
-            case "an empty file":
-                File.WriteAllText(FilePath, "");
-                break;
-            default:
-                File.WriteAllText(FilePath, "{\"dataVersion\":1,\"pad\":\"" + new string('x', (int)GameProgressManager.MaxFileBytes) + "\"}");
-                break;
-        }
+        NotAPlainFile.Make(what, FilePath, "{\"dataVersion\":1,\"pad\":\"" + new string('x', (int)GameProgressManager.MaxFileBytes) + "\"}");
 
         var loaded = Progress.LoadProgress();
         Progress.SaveProgress(loaded);

@@ -77,19 +77,7 @@ public sealed class SettingsFileTests : IDisposable
     public void A_settings_file_that_is_not_a_plain_file_is_refused_unopened_and_set_aside(string what)
     {
         Directory.CreateDirectory(game.DataDirectory);
-        switch (what)
-        {
-            case "a pipe":
-                // Opening a pipe to read waits for a writer: start-up would hang.
-                System.Diagnostics.Process.Start("mkfifo", FilePath).WaitForExit();
-                break;
-            case "a link to /dev/zero":
-                File.CreateSymbolicLink(FilePath, "/dev/zero");
-                break;
-            default:
-                File.WriteAllText(FilePath, "{\"musicVolume\":40,\"pad\":\"" + new string('x', (int)SettingsManager.MaxFileBytes) + "\"}");
-                break;
-        }
+        NotAPlainFile.Make(what, FilePath, "{\"musicVolume\":40,\"pad\":\"" + new string('x', (int)SettingsManager.MaxFileBytes) + "\"}");
 
         Settings.Load();
 
