@@ -70,7 +70,11 @@ public sealed class DesktopHost : Game, IWindowControl
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.Zero;
-        IsFixedTimeStep = true;
+
+        // Until the first frame is on the screen (see EndDraw): the fixed step would hold the
+        // first draw back until a whole step's time had passed since the update the loop runs
+        // before it shows the window.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(options.FrameTime);
         // An offscreen window (SDL's fallback without a display) is seen by nobody: its place is
         // neither taken from nor kept for a player's window.
@@ -230,14 +234,6 @@ public sealed class DesktopHost : Game, IWindowControl
             Exit();
         }
 
-        // The first steps meet most of the game's code and assets for the first time and are
-        // slow; the fixed step would make up for that time with more steps before the first
-        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
-        if (!frameShown)
-        {
-            ResetElapsedTime();
-        }
-
         base.Update(gameTime);
     }
 
@@ -255,6 +251,11 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!frameShown)
+        {
+            StartFixedStep();
+        }
+
         frameShown = true;
         FrameShown?.Invoke();
     }
@@ -280,6 +281,17 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// The first steps meet most of the game's code and assets for the first time and are slow;
+    /// the fixed step would make up for that time with more steps. It starts from the moment the
+    /// first frame is on the screen, so the time before is not owed.
+    /// </summary>
+    private void StartFixedStep()
+    {
+        IsFixedTimeStep = true;
+        ResetElapsedTime();
     }
 
     private static Point DisplaySize()
