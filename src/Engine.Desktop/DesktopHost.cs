@@ -41,6 +41,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
     private readonly DrawList overlay = new();
+    private readonly WindowIcon? icon;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
@@ -54,6 +55,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        icon = options.IconPath is { } iconPath ? new WindowIcon(iconPath) : null;
         stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
@@ -206,7 +208,7 @@ public sealed class DesktopHost : Game, IWindowControl
 
     protected override void LoadContent()
     {
-        SetIcon();
+        icon?.SetOn(Window.Handle, world.Logger);
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
@@ -377,31 +379,6 @@ public sealed class DesktopHost : Game, IWindowControl
 
         var (left, top) = graphics.IsFullScreen ? windowedFrame : SdlWindow.FrameOffset(Window.Handle);
         placementFile.Save(new WindowPlacement { x = bounds.X - left, y = bounds.Y - top, width = bounds.Width, height = bounds.Height, fullScreen = FullScreen });
-    }
-
-    /// <summary>The game's own icon instead of the library's; the window works without it, so a missing file is only a warning.</summary>
-    private void SetIcon()
-    {
-        if (options.IconPath is not { } path)
-        {
-            return;
-        }
-
-        try
-        {
-            using var file = File.OpenRead(path);
-            using var texture = Texture2D.FromStream(GraphicsDevice, file);
-            var pixels = new byte[texture.Width * texture.Height * 4];
-            texture.GetData(pixels);
-            if (!SdlWindow.SetIcon(Window.Handle, pixels, texture.Width, texture.Height))
-            {
-                world.Logger.Warning("The window icon was refused: " + path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            world.Logger.Warning("No window icon (" + e.Message + "): " + path);
-        }
     }
 
     /// <summary>The focus changes are logged: a player's log then shows why the game paused.</summary>
