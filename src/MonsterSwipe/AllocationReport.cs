@@ -14,16 +14,21 @@ public sealed class AllocationReport : ILogSink
 {
     public const double WarmUpSeconds = 60;
 
-    // Enough for a run that allocates in every frame for some minutes; later frames still count in the totals.
-    private const int KeptFrames = 20_000;
+    // Enough for a run that allocates in a frame of twenty; later frames still count in the totals.
+    private const int KeptFrames = 2_000;
     private const int LinesPerFrame = 3;
+
+    // Lines are copied, as far as this, since a line may lend its characters only for the call.
+    private const int LineChars = 100;
 
     private readonly Lock gate = new();
     private readonly long warmUpFrames;
     private readonly long[] keptFrame = new long[KeptFrames];
     private readonly long[] keptBytes = new long[KeptFrames];
-    private readonly string?[] keptLines = new string?[KeptFrames * LinesPerFrame];
-    private readonly string?[] frameLines = new string?[LinesPerFrame];
+    private readonly char[] keptLines = new char[KeptFrames * LinesPerFrame * LineChars];
+    private readonly int[] keptLineLengths = new int[KeptFrames * LinesPerFrame];
+    private readonly char[] frameLines = new char[LinesPerFrame * LineChars];
+    private readonly int[] frameLineLengths = new int[LinesPerFrame];
     private int frameLineCount;
     private int kept;
     private long frame;
@@ -97,7 +102,9 @@ public sealed class AllocationReport : ILogSink
         {
             if (frameLineCount < LinesPerFrame)
             {
-                frameLines[frameLineCount++] = entry.Message;
+                var chars = entry.Chars[..Math.Min(entry.Chars.Length, LineChars)];
+                chars.CopyTo(frameLines.AsSpan(frameLineCount * LineChars));
+                frameLineLengths[frameLineCount++] = chars.Length;
             }
         }
     }
@@ -129,9 +136,9 @@ public sealed class AllocationReport : ILogSink
         for (var i = 0; i < kept; i++)
         {
             text.Append(culture, $"{keptFrame[i]}\t{keptBytes[i]}");
-            for (var line = 0; line < LinesPerFrame && keptLines[(i * LinesPerFrame) + line] is { } message; line++)
+            for (var line = i * LinesPerFrame; line < (i + 1) * LinesPerFrame && keptLineLengths[line] > 0; line++)
             {
-                text.Append('\t').Append(message);
+                text.Append('\t').Append(keptLines.AsSpan(line * LineChars, keptLineLengths[line]));
             }
 
             text.AppendLine();
@@ -158,7 +165,9 @@ public sealed class AllocationReport : ILogSink
         {
             for (var line = 0; line < LinesPerFrame; line++)
             {
-                keptLines[(kept * LinesPerFrame) + line] = line < frameLineCount ? frameLines[line] : null;
+                var at = (kept * LinesPerFrame) + line;
+                keptLineLengths[at] = line < frameLineCount ? frameLineLengths[line] : 0;
+                frameLines.AsSpan(line * LineChars, keptLineLengths[at]).CopyTo(keptLines.AsSpan(at * LineChars));
             }
         }
 
