@@ -14,6 +14,9 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class Text : Graphic
 {
+    // A label with a number grows by a character now and then: room for it from the start.
+    private const int MinimumBuffer = 32;
+
     // Null while the characters in the buffer have not been asked for as a string.
     private string? value = "";
     private char[] chars = [];
@@ -55,7 +58,7 @@ public sealed class Text : Graphic
 
         if (chars.Length < text.Length)
         {
-            chars = new char[Math.Max(text.Length, chars.Length * 2)];
+            chars = new char[Math.Max(Math.Max(text.Length, MinimumBuffer), chars.Length * 2)];
         }
 
         text.CopyTo(chars);

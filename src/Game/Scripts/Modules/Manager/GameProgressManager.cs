@@ -32,7 +32,7 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
 
     // The record as the file held it when this manager last read or wrote it, and the file's
     // stamp then: while the stamp holds, nothing else has written the file.
-    private readonly PlayerProgress held = new();
+    private readonly PlayerProgress held = NewHeld();
     private bool holding;
     private FileStamp heldStamp;
 
@@ -137,6 +137,14 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         }
 
         return record.ToProgress();
+    }
+
+    // The best scores gain a level at many results: room for a long run from the start, so the held record does not grow then.
+    private static PlayerProgress NewHeld()
+    {
+        var progress = new PlayerProgress();
+        progress.levelScores.EnsureCapacity(256);
+        return progress;
     }
 
     private string FollowDataDirectory()
