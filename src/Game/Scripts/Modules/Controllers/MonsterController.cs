@@ -301,7 +301,7 @@ public sealed class MonsterController : Behaviour
             // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
             // within the threshold. The hit carries the pivot and the owner, so a shape found is
             // dropped or taken without a visit to its objects.
-            if (Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
+            if (hit.Shape == shape || Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
             {
                 continue;
             }
