@@ -8,7 +8,11 @@ public static class Program
 {
     public const string LogFileName = "MonsterSwipe.log";
 
-    public static int Main(string[] args) => new CommandLine(Launch).Invoke(args);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return new CommandLine(Launch).Invoke(args);
+    }
 
     private static int Launch(LaunchOptions options)
     {
