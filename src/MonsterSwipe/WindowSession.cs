@@ -15,7 +15,7 @@ public static class WindowSession
     /// <summary>The program's icon, drawn by the asset generators and copied beside the program by the build.</summary>
     public const string IconFile = "MonsterSwipe.png";
 
-    public static int Run(LaunchOptions options, WorldOptions worldOptions)
+    public static int Run(LaunchOptions options, WorldOptions worldOptions, AllocationReport? allocations = null)
     {
         X11ComposeTable.SkipUnlessChosen();
         var firstFrame = new TaskCompletionSource();
@@ -63,6 +63,7 @@ public static class WindowSession
             RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             HandOverTheSoundAfterTheFirstFrame(host, firstFrame);
+            MeasureFrames(host, allocations);
             host.Run();
             recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
@@ -111,6 +112,28 @@ public static class WindowSession
         }
 
         host.FrameShown += Shown;
+    }
+
+    // A frame in the window runs from one shown frame to the next: its steps, its drawing and
+    // the window's events between them.
+    private static void MeasureFrames(DesktopHost host, AllocationReport? allocations)
+    {
+        if (allocations == null)
+        {
+            return;
+        }
+
+        var started = false;
+        host.FrameShown += () =>
+        {
+            if (started)
+            {
+                allocations.FrameDone();
+            }
+
+            started = true;
+            allocations.FrameStarting();
+        };
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
