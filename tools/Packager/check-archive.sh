@@ -4,6 +4,7 @@
 # first level, and a window under Xvfb must save a 540x960 screenshot.
 #   tools/Packager/check-archive.sh artifacts/MonsterSwipe-<version>-linux-x64.tar.gz
 set -euo pipefail
+. "$(dirname "$0")/archive-checks.sh"
 
 archive="$(realpath "$1")"
 work="$(mktemp -d)"
@@ -27,21 +28,10 @@ fi
 # The frame count leaves room for the bundle, which loads off the main thread while the
 # headless frames already run as fast as they can.
 "${player_env[@]}" "$program" --headless --autoplay --seed 3 --frames 20000 --data-dir "$work/headless" >"$work/headless.out"
-if ! grep -q "关卡 1 胜利" "$work/headless/MonsterSwipe.log"; then
-  echo "check-archive: the built-in player did not win level 1 from the unpacked archive:" >&2
-  cat "$work/headless/MonsterSwipe.log" >&2
-  exit 1
-fi
-echo "check-archive: headless autoplay won level 1"
+expect_level_one_won "$work/headless"
 
 shot="$work/window.png"
 xvfb-run -a -s "-screen 0 1024x1024x24" sh -c \
   'exec env -i HOME="$1" PATH="$2" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$3" --frames 120 --mute --autoplay --screenshot "$4" --data-dir "$5"' \
   sh "$work/home" "$work/empty-path" "$program" "$shot" "$work/window"
-# A PNG's width and height are the big-endian words at bytes 16 and 20.
-size="$(od -An -tu1 -j16 -N8 "$shot" | awk '{ print $1*16777216+$2*65536+$3*256+$4 "x" $5*16777216+$6*65536+$7*256+$8 }')"
-if [ "$size" != "540x960" ]; then
-  echo "check-archive: the window's screenshot is $size, not 540x960" >&2
-  exit 1
-fi
-echo "check-archive: the window under Xvfb saved a ${size} screenshot"
+expect_screenshot "$shot"

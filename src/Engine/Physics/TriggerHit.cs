@@ -5,8 +5,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// A shape a query found, with where its rect's pivot stood in canvas space when the query was
-/// made and its <see cref="TriggerShape.Owner"/>: a caller that sorts hits by their pivots and
-/// owners reads them here, from the query grid's own copy, instead of reaching into each
-/// shape's objects.
+/// made, its <see cref="TriggerShape.Owner"/> and its rect's anchored position then: a caller
+/// that sorts hits by their places and owners reads them here, from the query grid's own copy,
+/// instead of reaching into each shape's objects.
 /// </summary>
-public readonly record struct TriggerHit(TriggerShape Shape, Vector2 Pivot, Behaviour? Owner);
+public readonly record struct TriggerHit(TriggerShape Shape, Vector2 Pivot, Behaviour? Owner, Vector2 AnchoredPosition);

@@ -3,23 +3,47 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// The shapes of one layer filed by the square cells their bounds cover, kept up to date shape by
-/// shape as they move, so that a query between passes answers from where the shapes are now
-/// without indexing the whole layer again. The cell size is fixed when the grid is made: twice
-/// the mean size of the layer's shapes then. A shape that would cover very many cells is kept
-/// aside and looked at by every query. Each cell keeps a copy of its shapes' bounds, so a query
-/// reads one array per cell rather than every shape it passes. Cell lists are kept once made, so
-/// a steady game files and refiles without allocating.
+/// The shapes of one layer filed by the square cell that holds the lower-left corner of their
+/// bounds, kept up to date shape by shape as they move, so that a query between passes answers
+/// from where the shapes are now without indexing the whole layer again.
 /// </summary>
+/// <remarks>
+/// Each shape has one entry, in one cell: a copy of its bounds and its id, packed with the cell's
+/// other entries in one array, so a query reads a few short arrays rather than every shape it
+/// passes, and a shape that moves within its cell only rewrites its entry. The id names the
+/// shape's record (what a hit carries, and where its entry sits), so a shape that changes cell
+/// leaves the old one by swapping the cell's last entry into its place, without a search. A query
+/// looks at the cells from its box's lower-left corner less the widest shape filed, which any
+/// shape reaching the box must have its corner in. The cell size is fixed when the grid is made:
+/// twice the mean size of the layer's shapes then; a shape wider than two cells is kept aside and
+/// looked at by every query. Arrays are kept once grown, so a steady game files and refiles
+/// without allocating.
+/// </remarks>
 internal sealed class TriggerQueryGrid
 {
-    private const int MaxCellsPerShape = 16;
     private const float CellLimit = 1e9f;
     private const float CellsPerMeanSize = 2f;
+    private const float LargeInCells = 2f;
 
-    private readonly Dictionary<long, List<GridEntry>> cells = [];
-    private readonly List<TriggerShape> large = [];
+    // Coordinates carry rounding; a query reaches this much further, relative to where it is, so
+    // no corner is missed by an ulp.
+    private const float Slack = 1e-5f;
+
+    private readonly List<int> large = [];
+    private readonly float cellSize;
     private readonly float inverseCellSize;
+    private GridRecord[] records = new GridRecord[16];
+    private int[] freeIds = new int[16];
+    private int idCount;
+    private int freeCount;
+    private GridCell[] cells = new GridCell[16];
+    private int cellCount;
+
+    // Open addressing from a cell's coordinates to its index in cells, plus one; 0 is empty.
+    private int[] table = new int[32];
+
+    // The widest bounds ever filed in a cell; a query reaches this far below and left of its box.
+    private float widest;
 
     public TriggerQueryGrid(List<TriggerShape> shapes)
     {
@@ -30,106 +54,84 @@ internal sealed class TriggerQueryGrid
             var g = shape.Geometry;
             if (g.IsPlaced)
             {
-                var extent = g.Max - g.Min;
-                sum += MathF.Max(extent.X, extent.Y);
+                sum += Extent(g);
                 count++;
             }
         }
 
         var mean = count == 0 ? 0f : sum / count;
-        inverseCellSize = 1f / (float.IsFinite(mean) && mean > 1e-3f ? mean * CellsPerMeanSize : 64f);
+        cellSize = float.IsFinite(mean) && mean > 1e-3f ? mean * CellsPerMeanSize : 64f;
+        inverseCellSize = 1f / cellSize;
         foreach (var shape in shapes)
         {
             File(shape);
         }
     }
 
+    /// <summary>What the grid holds of the shape with this id, as of its last filing.</summary>
+    public ref readonly GridRecord Record(int id) => ref records[id];
+
     /// <summary>Files a shape by its current geometry; an unplaced shape is kept out of every cell.</summary>
     public void File(TriggerShape shape)
     {
-        var g = shape.Geometry;
-        if (!g.IsPlaced)
-        {
-            shape.GridSpan = GridSpan.Nowhere;
-            return;
-        }
-
-        var span = new GridSpan(Cell(g.Min.X), Cell(g.Min.Y), Cell(g.Max.X), Cell(g.Max.Y));
-        shape.GridSpan = span;
-        if (span.CellCount > MaxCellsPerShape)
-        {
-            large.Add(shape);
-            return;
-        }
-
-        var entry = GridEntry.Of(shape);
-        for (var y = span.Y0; y <= span.Y1; y++)
-        {
-            for (var x = span.X0; x <= span.X1; x++)
-            {
-                CellAt(x, y).Add(entry);
-            }
-        }
+        var id = NewId();
+        shape.GridId = id;
+        ref var record = ref records[id];
+        record.Shape = shape;
+        record.Owner = shape.Owner;
+        record.Cell = GridRecord.Nowhere;
+        Note(ref record, shape);
+        Enter(id, shape.Geometry);
     }
 
     public void Unfile(TriggerShape shape)
     {
-        var span = shape.GridSpan;
-        shape.GridSpan = GridSpan.Nowhere;
-        if (span.IsNowhere)
+        var id = shape.GridId;
+        if (id < 0)
         {
             return;
         }
 
-        if (span.CellCount > MaxCellsPerShape)
+        Leave(id);
+        records[id] = default;
+        shape.GridId = -1;
+        if (freeCount == freeIds.Length)
         {
-            large.Remove(shape);
-            return;
+            Array.Resize(ref freeIds, freeCount * 2);
         }
 
-        for (var y = span.Y0; y <= span.Y1; y++)
-        {
-            for (var x = span.X0; x <= span.X1; x++)
-            {
-                var cell = CellAt(x, y);
-                cell.RemoveAt(IndexOf(cell, shape));
-            }
-        }
+        freeIds[freeCount++] = id;
     }
 
-    /// <summary>Files a shape again after its geometry changed; while it covers the same cells, only their copies of its bounds change.</summary>
+    /// <summary>Files a shape again after its geometry changed; while it stays in its cell, only its entry there changes.</summary>
     public void Refile(TriggerShape shape)
     {
+        var id = shape.GridId;
+        ref var record = ref records[id];
+        Note(ref record, shape);
         var g = shape.Geometry;
-        var span = g.IsPlaced ? new GridSpan(Cell(g.Min.X), Cell(g.Min.Y), Cell(g.Max.X), Cell(g.Max.Y)) : GridSpan.Nowhere;
-        if (span != shape.GridSpan || span.CellCount > MaxCellsPerShape)
+        if (record.Cell >= 0 && IsCellSized(g) && cells[record.Cell].X == Cell(g.Min.X) && cells[record.Cell].Y == Cell(g.Min.Y))
         {
-            Unfile(shape);
-            File(shape);
+            widest = MathF.Max(widest, Extent(g));
+            cells[record.Cell].Entries[record.Slot] = EntryOf(g, id);
             return;
         }
 
-        var entry = GridEntry.Of(shape);
-        for (var y = span.Y0; y <= span.Y1; y++)
-        {
-            for (var x = span.X0; x <= span.X1; x++)
-            {
-                var cell = CellAt(x, y);
-                cell[IndexOf(cell, shape)] = entry;
-            }
-        }
+        Leave(id);
+        Enter(id, g);
     }
 
-    /// <summary>
-    /// Adds to <paramref name="found"/>, once each, the shapes whose bounds overlap the box, with
-    /// the copies of their bounds.
-    /// </summary>
+    /// <summary>Adds to <paramref name="found"/>, once each, the entries of the shapes whose bounds overlap the box.</summary>
     public void Query(Vector2 min, Vector2 max, List<GridEntry> found)
     {
-        int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cells.Count)
+        var reach = widest + (Slack * (widest + MathF.Abs(min.X) + MathF.Abs(min.Y)));
+        int x0 = Cell(min.X - reach), x1 = Cell(max.X), y0 = Cell(min.Y - reach), y1 = Cell(max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cellCount)
         {
-            QueryEveryCell(min, max, found);
+            for (var c = 0; c < cellCount; c++)
+            {
+                QueryCell(c, min, max, found);
+            }
         }
         else
         {
@@ -137,24 +139,43 @@ internal sealed class TriggerQueryGrid
             {
                 for (var x = x0; x <= x1; x++)
                 {
-                    if (cells.TryGetValue(Key(x, y), out var cell))
+                    if (Find(x, y) is var c and >= 0)
                     {
-                        QueryCell(cell, x, y, min, max, found);
+                        QueryCell(c, min, max, found);
                     }
                 }
             }
         }
 
-        foreach (var shape in large)
+        for (var l = 0; l < large.Count; l++)
         {
-            if (TriggerOverlap.BoundsOverlap(shape.Geometry, min, max))
+            var g = records[large[l]].Shape.Geometry;
+            if (TriggerOverlap.BoundsOverlap(g, min, max))
             {
-                found.Add(GridEntry.Of(shape));
+                found.Add(EntryOf(g, large[l]));
             }
         }
     }
 
-    private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+    private static float Extent(TriggerGeometry g) => MathF.Max(g.Max.X - g.Min.X, g.Max.Y - g.Min.Y);
+
+    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, id, g.IsAxisAlignedBox);
+
+    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+
+    // The owner is written only when it changed: a write of a reference costs a barrier.
+    private static void Note(ref GridRecord record, TriggerShape shape)
+    {
+        if (!ReferenceEquals(record.Owner, shape.Owner))
+        {
+            record.Owner = shape.Owner;
+        }
+
+        record.Pivot = shape.Geometry.Pivot;
+        record.Position = shape.Rect.AnchoredPosition;
+    }
+
+    private bool IsCellSized(TriggerGeometry g) => g.IsPlaced && Extent(g) <= LargeInCells * cellSize;
 
     private int Cell(float value)
     {
@@ -162,49 +183,149 @@ internal sealed class TriggerQueryGrid
         return (int)Math.Clamp(cell, -CellLimit, CellLimit);
     }
 
-    private static int IndexOf(List<GridEntry> cell, TriggerShape shape)
+    private int NewId()
     {
-        for (var i = 0; i < cell.Count; i++)
+        if (freeCount > 0)
         {
-            if (ReferenceEquals(cell[i].Shape, shape))
+            return freeIds[--freeCount];
+        }
+
+        if (idCount == records.Length)
+        {
+            Array.Resize(ref records, idCount * 2);
+        }
+
+        return idCount++;
+    }
+
+    /// <summary>Puts the entry of a shape that is in no cell where its geometry says: a cell, the large shapes, or nowhere.</summary>
+    private void Enter(int id, TriggerGeometry g)
+    {
+        if (!g.IsPlaced)
+        {
+            records[id].Cell = GridRecord.Nowhere;
+            return;
+        }
+
+        if (!IsCellSized(g))
+        {
+            records[id].Cell = GridRecord.Large;
+            records[id].Slot = large.Count;
+            large.Add(id);
+            return;
+        }
+
+        widest = MathF.Max(widest, Extent(g));
+        var c = CellAt(Cell(g.Min.X), Cell(g.Min.Y));
+        ref var cell = ref cells[c];
+        if (cell.Count == cell.Entries.Length)
+        {
+            Array.Resize(ref cell.Entries, cell.Count * 2);
+        }
+
+        records[id].Cell = c;
+        records[id].Slot = cell.Count;
+        cell.Entries[cell.Count++] = EntryOf(g, id);
+    }
+
+    /// <summary>Takes a shape's entry out of where it is, the last one of its cell or list moving into its place.</summary>
+    private void Leave(int id)
+    {
+        ref var record = ref records[id];
+        if (record.Cell >= 0)
+        {
+            ref var cell = ref cells[record.Cell];
+            var last = --cell.Count;
+            if (record.Slot != last)
             {
-                return i;
+                var moved = cell.Entries[last];
+                cell.Entries[record.Slot] = moved;
+                records[moved.Id].Slot = record.Slot;
             }
         }
-
-        throw new InvalidOperationException("A trigger shape is missing from a cell it was filed in.");
-    }
-
-    private List<GridEntry> CellAt(int x, int y)
-    {
-        var key = Key(x, y);
-        if (!cells.TryGetValue(key, out var cell))
+        else if (record.Cell == GridRecord.Large)
         {
-            cell = [];
-            cells.Add(key, cell);
+            var last = large.Count - 1;
+            if (record.Slot != last)
+            {
+                var moved = large[last];
+                large[record.Slot] = moved;
+                records[moved].Slot = record.Slot;
+            }
+
+            large.RemoveAt(last);
         }
 
-        return cell;
+        record.Cell = GridRecord.Nowhere;
     }
 
-    // A shape covering several cells is reported only from the cell that holds the lower-left
-    // corner of the overlap of its bounds and the box, so it comes once.
-    private void QueryCell(List<GridEntry> cell, int x, int y, Vector2 min, Vector2 max, List<GridEntry> found)
+    private int Find(int x, int y)
     {
-        foreach (var entry in cell)
+        var mask = table.Length - 1;
+        for (var at = Hash(x, y) & mask; ; at = (at + 1) & mask)
         {
-            if (entry.Overlaps(min, max) && Cell(MathF.Max(entry.Min.X, min.X)) == x && Cell(MathF.Max(entry.Min.Y, min.Y)) == y)
+            var c = table[at] - 1;
+            if (c < 0 || (cells[c].X == x && cells[c].Y == y))
             {
-                found.Add(entry);
+                return c;
             }
         }
     }
 
-    private void QueryEveryCell(Vector2 min, Vector2 max, List<GridEntry> found)
+    private int CellAt(int x, int y)
     {
-        foreach (var (key, cell) in cells)
+        var found = Find(x, y);
+        if (found >= 0)
         {
-            QueryCell(cell, (int)(key >> 32), (int)key, min, max, found);
+            return found;
+        }
+
+        if (cellCount == cells.Length)
+        {
+            Array.Resize(ref cells, cellCount * 2);
+        }
+
+        cells[cellCount] = new GridCell(x, y);
+        if ((cellCount + 1) * 2 > table.Length)
+        {
+            Rehash(table.Length * 2);
+        }
+
+        Place(cellCount);
+        return cellCount++;
+    }
+
+    private void Rehash(int size)
+    {
+        table = new int[size];
+        for (var c = 0; c < cellCount; c++)
+        {
+            Place(c);
+        }
+    }
+
+    private void Place(int c)
+    {
+        var mask = table.Length - 1;
+        var at = Hash(cells[c].X, cells[c].Y) & mask;
+        while (table[at] != 0)
+        {
+            at = (at + 1) & mask;
+        }
+
+        table[at] = c + 1;
+    }
+
+    private void QueryCell(int c, Vector2 min, Vector2 max, List<GridEntry> found)
+    {
+        var entries = cells[c].Entries;
+        var count = cells[c].Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (entries[i].Overlaps(min, max))
+            {
+                found.Add(entries[i]);
+            }
         }
     }
 }

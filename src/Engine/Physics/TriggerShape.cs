@@ -74,8 +74,8 @@ public abstract class TriggerShape : Behaviour
     /// <summary>The layer without the checks of <see cref="Layer"/>; the trigger system moves the shape between its lists.</summary>
     internal int LayerNumber { get; set; }
 
-    /// <summary>The cells the shape is filed in while its layer has a query grid.</summary>
-    internal GridSpan GridSpan { get; set; } = GridSpan.Nowhere;
+    /// <summary>The shape's id in its layer's query grid while filed there, else -1.</summary>
+    internal int GridId { get; set; } = -1;
 
     /// <summary>Rebuilds <see cref="Geometry"/> in canvas space from the rect's current world matrix.</summary>
     internal void UpdateGeometry(Matrix3x2 toWorld)

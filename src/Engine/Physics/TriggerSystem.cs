@@ -73,7 +73,7 @@ public sealed class TriggerSystem
         return QueryProbe(layerMask, results);
     }
 
-    /// <summary>As the other <see cref="OverlapCircle(Vector2, float, uint, List{TriggerShape})"/>, each shape with its rect's pivot.</summary>
+    /// <summary>As the other <see cref="OverlapCircle(Vector2, float, uint, List{TriggerShape})"/>, each shape with its rect's pivot, owner and anchored position.</summary>
     public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerHit> results)
     {
         probe.SetCircle(centre, MathF.Abs(radius));
@@ -396,13 +396,14 @@ public sealed class TriggerSystem
             layer.Grid.Query(probe.Min, probe.Max, gridHits);
             for (var i = 0; i < gridHits.Count; i++)
             {
-                var hit = gridHits[i];
-                var meets = hit.IsAxisAlignedBox && (probe.IsCircle || probe.IsAxisAlignedBox)
-                    ? TriggerOverlap.MeetsBox(probe, hit.Min, hit.Max)
-                    : TriggerOverlap.Test(probe, hit.Shape.Geometry);
+                var entry = gridHits[i];
+                ref readonly var record = ref layer.Grid.Record(entry.Id);
+                var meets = entry.IsAxisAlignedBox && (probe.IsCircle || probe.IsAxisAlignedBox)
+                    ? TriggerOverlap.MeetsBox(probe, entry.Min, entry.Max)
+                    : TriggerOverlap.Test(probe, record.Shape.Geometry);
                 if (meets)
                 {
-                    results.Add(new TriggerHit(hit.Shape, hit.Pivot, hit.Owner));
+                    results.Add(new TriggerHit(record.Shape, record.Pivot, record.Owner, record.Position));
                 }
             }
         }

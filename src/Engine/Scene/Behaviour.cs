@@ -133,6 +133,13 @@ public abstract class Behaviour : Component
 
     internal RegistrySlots Slots { get; private set; } = new();
 
+    /// <summary>
+    /// Where this behaviour last sat in the registry list of its own class: a set checks it
+    /// against the list before it looks through <see cref="Slots"/>, so a lookup that hits reads
+    /// this object only. A wrong hint costs the longer way, never a wrong answer.
+    /// </summary>
+    internal int RegistryHint { get; set; } = -1;
+
     /// <summary>When this behaviour was first enabled in its world, counted from 1; 0 until then.</summary>
     internal long EnableSequence { get; set; }
 
@@ -239,6 +246,7 @@ public abstract class Behaviour : Component
         routines = null;
         undoOnDisable = null;
         Slots = new RegistrySlots();
+        RegistryHint = -1;
         EnableSequence = 0;
     }
 

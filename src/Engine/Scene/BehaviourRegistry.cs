@@ -27,6 +27,7 @@ public sealed class BehaviourRegistry
     {
         var chain = ChainOf(behaviour.GetType());
         behaviour.Slots.Bind(chain);
+        behaviour.RegistryHint = chain.Length > 0 ? chain[0].Count : -1;
         for (var i = 0; i < chain.Length; i++)
         {
             behaviour.Slots.SetIndex(i, chain[i].Count);
@@ -47,6 +48,10 @@ public sealed class BehaviourRegistry
                 var moved = list[last];
                 list[index] = moved;
                 moved.Slots.SetIndexFor(list, index);
+                if (ReferenceEquals(moved.Slots.ListAt(0), list))
+                {
+                    moved.RegistryHint = index;
+                }
             }
 
             list.RemoveAt(last);

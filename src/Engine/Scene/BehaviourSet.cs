@@ -17,6 +17,12 @@ public readonly struct BehaviourSet<T>
     /// <summary>Where an enabled behaviour sits in this set, found without a search; -1 when it is not in the set.</summary>
     public int IndexOf(T behaviour)
     {
+        var hint = behaviour.RegistryHint;
+        if (hint >= 0 && hint < list.Count && ReferenceEquals(list[hint], behaviour))
+        {
+            return hint;
+        }
+
         var index = behaviour.Slots.IndexIn(list);
         return index >= 0 && index < list.Count && ReferenceEquals(list[index], behaviour) ? index : -1;
     }

@@ -113,8 +113,56 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The grid keeps one entry per shape and reuses the ids of shapes that left: shapes that are
+    /// disabled and enabled again, grow wider than its cells and shrink back, or change layer
+    /// between queries must still be found exactly, and only while enabled.
+    /// </summary>
     [Fact]
-    public void A_hit_carries_the_pivot_and_owner_of_its_shape_as_they_are_at_the_query()
+    public void Queries_stay_exact_while_shapes_come_and_go_grow_shrink_and_change_layer()
+    {
+        var random = new Random(5);
+        var shapes = Enumerable.Range(0, 120)
+            .Select(i => new ShapeCase(i % 2 == 0 ? "box" : "circle", random.Next(-400, 400), random.Next(-400, 400), 0.3f, 0.3f).Build("S" + i))
+            .ToList();
+        var results = new List<TriggerShape>();
+        Triggers.OverlapCircle(Vector2.Zero, 10f, 3u, results);
+        for (var round = 0; round < 300; round++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    shape.Enabled = !shape.Enabled;
+                    break;
+                case 1:
+                    var scale = random.Next(3) == 0 ? 8f + (float)random.NextDouble() * 8f : 0.1f + (float)random.NextDouble();
+                    shape.Rect.LocalScale = new Vector3(scale, scale, 1f);
+                    break;
+                case 2:
+                    shape.Layer = 1 - shape.Layer;
+                    break;
+                default:
+                    shape.Rect.AnchoredPosition = new Vector2(random.Next(-400, 400), random.Next(-400, 400));
+                    break;
+            }
+
+            if (round % 50 == 0)
+            {
+                runner.Step();
+            }
+
+            var centre = new Vector2(random.Next(-400, 400), random.Next(-400, 400));
+            var mask = (uint)random.Next(1, 4);
+            var radius = random.Next(1, 150);
+            Triggers.OverlapCircle(centre, radius, mask, results);
+            Assert.Equal(Expected([.. shapes.Where(s => s.Enabled)], mask, Circle(centre, radius)), results.ToHashSet());
+            Assert.Equal(results.Count, results.Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void A_hit_carries_the_pivot_owner_and_anchored_position_of_its_shape_as_they_are_at_the_query()
     {
         var shape = new ShapeCase("box", 100f, 50f, 2f, 2f, 30f).Build("A");
         new ShapeCase("circle", 900f, 900f).Build("Far");
@@ -125,16 +173,16 @@ public sealed class TriggerLayerTests : IDisposable
         runner.Step();
 
         Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, first)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, first, shape.Rect.AnchoredPosition)], hits);
 
         // A new owner, then a move, between passes: neither query may answer from the grid's old copy.
         shape.Owner = second;
         Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition)], hits);
 
         shape.Rect.AnchoredPosition = new Vector2(-300f, 20f);
         Triggers.OverlapCircle(new Vector2(-300f, 20f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition)], hits);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class MonsterController : Behaviour
     [ThreadStatic]
     private static List<TriggerHit>? crowdShapes;
     [ThreadStatic]
-    private static List<(int Index, MonsterController Monster)>? crowdNear;
+    private static List<CrowdNeighbour>? crowdNear;
 
     private TriggerShape? shape;
 
@@ -253,7 +253,7 @@ public sealed class MonsterController : Behaviour
             {
                 for (var i = compared + 1; i < others.Count; i++)
                 {
-                    position = KeptApartFrom(others[i], position, threshold);
+                    position = KeptApartFrom(others[i], others[i].monsterRect.AnchoredPosition, position, threshold);
                 }
 
                 return;
@@ -261,12 +261,12 @@ public sealed class MonsterController : Behaviour
 
             var from = position;
             compared = others.Count - 1;
-            foreach (var (index, other) in near)
+            foreach (var other in near)
             {
-                position = KeptApartFrom(other, position, threshold);
+                position = KeptApartFrom(other.Monster, other.Position, position, threshold);
                 if (Vector2.Distance(position, from) > threshold * 0.5f)
                 {
-                    compared = index;
+                    compared = other.Index;
                     break;
                 }
             }
@@ -276,12 +276,13 @@ public sealed class MonsterController : Behaviour
     /// <summary>
     /// The live monsters after registry place <paramref name="after"/> whose shapes on this
     /// monster's trigger layer reach within one and a half thresholds of where it stands, with
-    /// their places, in the order of the registry. The query is in canvas space, so its radius
+    /// their places and anchored positions, in the order of the registry. Only this monster moves
+    /// while it compares, so the positions the query carries stay theirs until it asks again. The query is in canvas space, so its radius
     /// takes the largest scale of the monster area; a monster is found by its shape, which holds
     /// its pivot in the game's templates. False when this monster has no enabled shape to name
     /// the layer, so the caller must look at every monster.
     /// </summary>
-    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<(int Index, MonsterController Monster)> near)
+    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<CrowdNeighbour> near)
     {
         near.Clear();
         if (shape is not { IsActiveAndEnabled: true } || monsterRect.Parent is not { } area)
@@ -300,14 +301,14 @@ public sealed class MonsterController : Behaviour
             // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
             // within the threshold. The hit carries the pivot and the owner, so a shape found is
             // dropped or taken without a visit to its objects.
-            if (Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
+            if (hit.Shape == shape || Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
             {
                 continue;
             }
 
             if ((hit.Owner as MonsterController ?? MonsterOf(hit.Shape)) is { } monster && others.IndexOf(monster) is var index && index > after)
             {
-                Insert(near, index, monster);
+                Insert(near, new CrowdNeighbour(index, monster, hit.AnchoredPosition));
             }
         }
 
@@ -332,28 +333,27 @@ public sealed class MonsterController : Behaviour
 
     // Keeps the list in the order of the registry as it grows; a monster with two shapes comes
     // once. A neighbourhood holds a handful of monsters, so an insertion is cheap.
-    private static void Insert(List<(int Index, MonsterController Monster)> near, int index, MonsterController monster)
+    private static void Insert(List<CrowdNeighbour> near, CrowdNeighbour neighbour)
     {
         var at = near.Count;
-        while (at > 0 && near[at - 1].Index > index)
+        while (at > 0 && near[at - 1].Index > neighbour.Index)
         {
             at--;
         }
 
-        if (at == 0 || near[at - 1].Index != index)
+        if (at == 0 || near[at - 1].Index != neighbour.Index)
         {
-            near.Insert(at, (index, monster));
+            near.Insert(at, neighbour);
         }
     }
 
-    private Vector2 KeptApartFrom(MonsterController other, Vector2 position, float threshold)
+    private Vector2 KeptApartFrom(MonsterController other, Vector2 otherPosition, Vector2 position, float threshold)
     {
         if (other == this)
         {
             return position;
         }
 
-        var otherPosition = other.monsterRect.AnchoredPosition;
         var distance = Vector2.Distance(position, otherPosition);
         if (!(distance < threshold))
         {
