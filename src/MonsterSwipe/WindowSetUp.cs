@@ -51,11 +51,15 @@ public sealed class WindowSetUp
 
     private static WindowSetUp Make(LaunchOptions options, WorldOptions worldOptions)
     {
+        // First: the atlas's decode is the longest of the set-up's threads.
+        var paths = worldOptions.Paths ?? throw new ArgumentException("A window session plays from the program's data paths.", nameof(worldOptions));
+        var prefetch = new TexturePrefetch();
+        prefetch.StartFromArchive(Path.Combine(paths.StreamingAssetsPath, ResPath.BundleURL));
         var firstFrame = new TaskCompletionSource();
         var world = new World(new WorldOptions
         {
             Seed = worldOptions.Seed,
-            Paths = worldOptions.Paths,
+            Paths = paths,
             FixedCompletions = worldOptions.FixedCompletions,
             LogSinks = worldOptions.LogSinks,
             AudioDevice = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task),
@@ -65,8 +69,6 @@ public sealed class WindowSetUp
             var ads = new DesktopAdHost(world, options.AdsEnabled);
             world.Host.RegisterHost(ads);
             var bootstrap = new GameBootstrap(options);
-            var prefetch = new TexturePrefetch();
-            prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
             return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, new SceneLoadThread(world, bootstrap, prefetch));
         }
         catch
