@@ -70,7 +70,7 @@ public sealed class EventManager : Singleton<EventManager>
     {
         if (!eventDictionary.TryGetValue(eventName, out var listeners) || listeners.Count == 0)
         {
-            Log.Warning("Event '" + eventName + "' not found.");
+            Log.Warning($"Event '{eventName}' not found.");
             return;
         }
 
