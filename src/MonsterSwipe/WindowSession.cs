@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Logging;
 
@@ -16,6 +17,7 @@ public static class WindowSession
 
     public static int Run(LaunchOptions options, WorldOptions worldOptions, AllocationReport? allocations = null)
     {
+        X11ComposeTable.SkipUnlessChosen();
         var firstFrame = new TaskCompletionSource();
         var audio = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task);
         using var world = new World(new WorldOptions
