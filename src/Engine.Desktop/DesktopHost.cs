@@ -41,6 +41,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
     private readonly DrawList overlay = new();
+    private readonly WindowIcon? icon;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
@@ -54,6 +55,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        icon = options.IconPath is { } iconPath ? new WindowIcon(iconPath) : null;
         stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
         LogicalHeight = world.Screen.Height;
@@ -70,7 +72,11 @@ public sealed class DesktopHost : Game, IWindowControl
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
         InactiveSleepTime = TimeSpan.Zero;
-        IsFixedTimeStep = true;
+
+        // Until the first frame is on the screen (see EndDraw): the fixed step would hold the
+        // first draw back until a whole step's time had passed since the update the loop runs
+        // before it shows the window.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(options.FrameTime);
         // An offscreen window (SDL's fallback without a display) is seen by nobody: its place is
         // neither taken from nor kept for a player's window.
@@ -202,7 +208,7 @@ public sealed class DesktopHost : Game, IWindowControl
 
     protected override void LoadContent()
     {
-        SetIcon();
+        icon?.SetOn(Window.Handle, world.Logger);
         batch = new SpriteBatch(GraphicsDevice);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
@@ -230,14 +236,6 @@ public sealed class DesktopHost : Game, IWindowControl
             Exit();
         }
 
-        // The first steps meet most of the game's code and assets for the first time and are
-        // slow; the fixed step would make up for that time with more steps before the first
-        // frame is drawn. Until a frame is on the screen, the time they took is not owed.
-        if (!frameShown)
-        {
-            ResetElapsedTime();
-        }
-
         base.Update(gameTime);
     }
 
@@ -255,6 +253,11 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (!frameShown)
+        {
+            StartFixedStep();
+        }
+
         frameShown = true;
         FrameShown?.Invoke();
     }
@@ -280,6 +283,17 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         base.Dispose(disposing);
+    }
+
+    /// <summary>
+    /// The first steps meet most of the game's code and assets for the first time and are slow;
+    /// the fixed step would make up for that time with more steps. It starts from the moment the
+    /// first frame is on the screen, so the time before is not owed.
+    /// </summary>
+    private void StartFixedStep()
+    {
+        IsFixedTimeStep = true;
+        ResetElapsedTime();
     }
 
     private static Point DisplaySize()
@@ -365,31 +379,6 @@ public sealed class DesktopHost : Game, IWindowControl
 
         var (left, top) = graphics.IsFullScreen ? windowedFrame : SdlWindow.FrameOffset(Window.Handle);
         placementFile.Save(new WindowPlacement { x = bounds.X - left, y = bounds.Y - top, width = bounds.Width, height = bounds.Height, fullScreen = FullScreen });
-    }
-
-    /// <summary>The game's own icon instead of the library's; the window works without it, so a missing file is only a warning.</summary>
-    private void SetIcon()
-    {
-        if (options.IconPath is not { } path)
-        {
-            return;
-        }
-
-        try
-        {
-            using var file = File.OpenRead(path);
-            using var texture = Texture2D.FromStream(GraphicsDevice, file);
-            var pixels = new byte[texture.Width * texture.Height * 4];
-            texture.GetData(pixels);
-            if (!SdlWindow.SetIcon(Window.Handle, pixels, texture.Width, texture.Height))
-            {
-                world.Logger.Warning("The window icon was refused: " + path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            world.Logger.Warning("No window icon (" + e.Message + "): " + path);
-        }
     }
 
     /// <summary>The focus changes are logged: a player's log then shows why the game paused.</summary>

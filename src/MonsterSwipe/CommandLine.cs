@@ -73,6 +73,12 @@ public sealed class CommandLine
         CustomParser = OptionValues.WholeNumber("--stats-every", 1, "a positive number of frames"),
     };
 
+    private readonly Option<string?> allocations = new("--allocations")
+    {
+        Description = "After a simulated minute, measure the bytes every frame allocates on the main thread and write the totals and each frame that allocated, with its log lines, to FILE when the run ends.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<string?> record = new("--record")
     {
         Description = "Write the seed, the frame time, the starting progress and every input event by frame to FILE, for --replay.",
@@ -91,11 +97,12 @@ public sealed class CommandLine
         dataDirectory.Validators.Add(result => CheckPath(result, "--data-dir", "a directory"));
         screenshot.Validators.Add(result => CheckPath(result, "--screenshot", "a file"));
         stats.Validators.Add(result => CheckPath(result, "--stats", "a file"));
+        allocations.Validators.Add(result => CheckPath(result, "--allocations", "a file"));
         record.Validators.Add(result => CheckPath(result, "--record", "a file"));
         replay.Validators.Add(result => CheckPath(result, "--replay", "a file"));
         Root = new RootCommand("MonsterSwipe: swipe to move and fire; clear the waves before the time runs out.")
         {
-            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery, record, replay,
+            headless, frames, frameTime, autoplay, autoplayPace, autoplayReaction, seed, dataDirectory, screenshot, mute, ads, stats, statsEvery, allocations, record, replay,
         };
         Root.Validators.Add(CheckCombination);
         Root.SetAction(parse => run(Read(parse)));
@@ -148,6 +155,7 @@ public sealed class CommandLine
         AdsEnabled = parse.GetValue(ads) == "on",
         StatsPath = parse.GetValue(stats),
         StatsEvery = parse.GetValue(statsEvery) ?? LaunchOptions.DefaultStatsEvery,
+        AllocationsPath = parse.GetValue(allocations),
         RecordPath = parse.GetValue(record),
         ReplayPath = parse.GetValue(replay),
     };

@@ -61,7 +61,7 @@ public sealed class FirstShotTrace : Behaviour
         else if (!shotSeen && PlayerBulletInFlight())
         {
             shotSeen = true;
-            Log.Info(Message + LevelManager.Instance.currentLevel);
+            Log.Info($"{Message}{LevelManager.Instance.currentLevel}");
         }
     }
 

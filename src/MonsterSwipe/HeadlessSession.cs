@@ -7,7 +7,7 @@ namespace MonsterSwipe.Launcher;
 /// <summary>Runs the game without a window or sound card: a fixed number of frames of the chosen frame time, as fast as they compute.</summary>
 public static class HeadlessSession
 {
-    public static int Run(LaunchOptions options, WorldOptions worldOptions)
+    public static int Run(LaunchOptions options, WorldOptions worldOptions, AllocationReport? allocations = null)
     {
         using var world = new World(worldOptions);
         SoakStats? stats = null;
@@ -32,7 +32,7 @@ public static class HeadlessSession
 
             using var recorder = bootstrap.Recorder;
             RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
-            var frames = Play(world, options, ads, stats);
+            var frames = Play(world, options, ads, stats, allocations);
             recorder?.Finish();
             stats?.Finish(world, frames);
             world.Logger.Info("Headless run finished after frames: " + frames);
@@ -41,7 +41,7 @@ public static class HeadlessSession
         return world.Failure == null ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private static long Play(World world, LaunchOptions options, DesktopAdHost ads, SoakStats? stats)
+    private static long Play(World world, LaunchOptions options, DesktopAdHost ads, SoakStats? stats, AllocationReport? allocations)
     {
         var results = new ResultLog(world.Logger);
         var limit = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
@@ -50,9 +50,11 @@ public static class HeadlessSession
         stats?.AfterFrame(world, frames);
         while (frames < limit && !world.QuitRequested)
         {
+            allocations?.FrameStarting();
             stepper.Step();
             frames++;
             results.Watch();
+            allocations?.FrameDone();
             stats?.AfterFrame(world, frames);
         }
 

@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>Frames between two lines of the statistics file.</summary>
     public int StatsEvery { get; init; } = DefaultStatsEvery;
 
+    /// <summary>File for the report of the bytes each frame allocates after a simulated minute (--allocations); null measures nothing.</summary>
+    public string? AllocationsPath { get; init; }
+
     /// <summary>File to record the run's start and input into (--record); null records nothing.</summary>
     public string? RecordPath { get; init; }
 

@@ -41,6 +41,8 @@ public static class Program
             Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultPersistentDataPath()),
             DataPaths.DefaultStreamingAssetsPath());
         using var fileLog = new FileLogSink(Path.Combine(paths.PersistentDataPath, LogFileName));
+        var allocations = options.AllocationsPath == null ? null : new AllocationReport(Path.GetFullPath(options.AllocationsPath), options.FrameTime);
+        ILogSink[] sinks = allocations == null ? [new ConsoleLogSink(), fileLog] : [new ConsoleLogSink(), fileLog, allocations];
         var worldOptions = new WorldOptions
         {
             Seed = options.Seed,
@@ -49,11 +51,12 @@ public static class Program
             // A seeded or headless run must be the same run however busy the machine is; only a
             // free window loads without ever holding a frame for a load.
             FixedCompletions = options.Headless || options.Seed != null,
-            LogSinks = [new ConsoleLogSink(), fileLog],
+            LogSinks = sinks,
         };
         try
         {
-            return options.Headless ? HeadlessSession.Run(options, worldOptions) : WindowSession.Run(options, worldOptions);
+            var code = options.Headless ? HeadlessSession.Run(options, worldOptions, allocations) : WindowSession.Run(options, worldOptions, allocations);
+            return allocations == null || allocations.Save() ? code : ExitCodes.Failure;
         }
         catch (Exception e)
         {

@@ -28,11 +28,26 @@ public sealed class ResultLog
         subscribed.AddListener("OverGame", OnOverGame);
     }
 
+    // An enum's name would be boxed and made into a string at every result.
+    private static string NameOf(FailReason reason) => reason switch
+    {
+        FailReason.TimeUp => nameof(FailReason.TimeUp),
+        FailReason.OutOfLife => nameof(FailReason.OutOfLife),
+        FailReason.FellOff => nameof(FailReason.FellOff),
+        _ => nameof(FailReason.None),
+    };
+
     private void OnOverGame(object[] args)
     {
         _ = args;
         var level = LevelManager.Instance;
-        var outcome = GameManager.Instance.isWin ? "won" : "failed (" + level.failReason + ")";
-        logger.Info(Prefix + level.currentLevel + " " + outcome + ", score " + level.currentScore + " of " + level.targetScore);
+        if (GameManager.Instance.isWin)
+        {
+            logger.Info($"{Prefix}{level.currentLevel} won, score {level.currentScore} of {level.targetScore}");
+        }
+        else
+        {
+            logger.Info($"{Prefix}{level.currentLevel} failed ({NameOf(level.failReason)}), score {level.currentScore} of {level.targetScore}");
+        }
     }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
+using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
 using Engine.Logging;
 
@@ -14,8 +15,9 @@ public static class WindowSession
     /// <summary>The program's icon, drawn by the asset generators and copied beside the program by the build.</summary>
     public const string IconFile = "MonsterSwipe.png";
 
-    public static int Run(LaunchOptions options, WorldOptions worldOptions)
+    public static int Run(LaunchOptions options, WorldOptions worldOptions, AllocationReport? allocations = null)
     {
+        X11ComposeTable.SkipUnlessChosen();
         var firstFrame = new TaskCompletionSource();
         var audio = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task);
         using var world = new World(new WorldOptions
@@ -61,6 +63,7 @@ public static class WindowSession
             RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
             StartupTrace.Watch(host, world);
             HandOverTheSoundAfterTheFirstFrame(host, firstFrame);
+            MeasureFrames(host, allocations);
             host.Run();
             recorder?.Finish();
             world.Logger.Info("Window closed after frames: " + host.FramesStepped);
@@ -109,6 +112,28 @@ public static class WindowSession
         }
 
         host.FrameShown += Shown;
+    }
+
+    // A frame in the window runs from one shown frame to the next: its steps, its drawing and
+    // the window's events between them.
+    private static void MeasureFrames(DesktopHost host, AllocationReport? allocations)
+    {
+        if (allocations == null)
+        {
+            return;
+        }
+
+        var started = false;
+        host.FrameShown += () =>
+        {
+            if (started)
+            {
+                allocations.FrameDone();
+            }
+
+            started = true;
+            allocations.FrameStarting();
+        };
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>

@@ -99,7 +99,31 @@ public static class OutputVerifier
 
         CheckFont(Path.Combine(outputDirectory, "fonts", AssetGenerator.FontName), problems);
         CheckSprite(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".png"), (AppIconArt.Size, AppIconArt.Size), problems);
+        CheckIcon(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".ico"), problems);
         return problems;
+    }
+
+    private static void CheckIcon(string path, List<string> problems)
+    {
+        if (!File.Exists(path))
+        {
+            problems.Add($"icon missing: {path}");
+            return;
+        }
+
+        try
+        {
+            var sizes = IconFile.ReadSizes(path);
+            var expected = IconFile.Sizes.Select(size => (Width: size, Height: size)).ToList();
+            if (!sizes.SequenceEqual(expected))
+            {
+                problems.Add($"icon {path} holds {Sides(sizes)}, expected {Sides(expected)}");
+            }
+        }
+        catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException)
+        {
+            problems.Add(ex.Message);
+        }
     }
 
     private static void CheckSprite(string path, (int Width, int Height) size, List<string> problems)
@@ -120,6 +144,8 @@ public static class OutputVerifier
             problems.Add($"sprite {path} is {bitmap.Width}x{bitmap.Height}, expected {size.Width}x{size.Height}");
         }
     }
+
+    private static string Sides(IEnumerable<(int Width, int Height)> sizes) => string.Join(", ", sizes.Select(s => $"{s.Width}x{s.Height}"));
 
     private static void CheckSound(string path, int sampleRate, double minSeconds, double maxSeconds, List<string> problems, Action<string, double[], List<string>> shapeCheck)
     {

@@ -48,8 +48,8 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public bool IsCapturing => Overlay.IsShowing;
 
-    // The frames an advert spans, as a replay must reproduce them.
-    private string AtFrame => " (world frame " + world.Clock.FrameCount + ")";
+    // The frames an advert spans, as a replay must reproduce them, are in its lines: " (world frame N)".
+    private long Frame => world.Clock.FrameCount;
 
     public bool TryCallStatic(string className, string methodName, object?[] args)
     {
@@ -86,12 +86,12 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         switch (Overlay.Update(unscaledDeltaTime))
         {
             case AdOutcome.Rewarded:
-                world.Logger.Info("Advert watched to the end, reward sent: " + RewardCallback + AtFrame);
+                world.Logger.Info($"Advert watched to the end, reward sent: {RewardCallback} (world frame {Frame})");
                 world.Host.SendMessage(AdManagerClass, RewardCallback);
                 Ended(AdKind.RewardedVideo, true);
                 break;
             case AdOutcome.Finished:
-                world.Logger.Info("Advert finished: " + shown + AtFrame);
+                world.Logger.Info($"Advert finished: {NameOf(shown!.Value)} (world frame {Frame})");
                 Ended(shown!.Value, false);
                 break;
         }
@@ -103,7 +103,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
         var shown = Overlay.Showing;
         if (Overlay.Close())
         {
-            world.Logger.Info("Advert closed early, no reward: " + shown + AtFrame);
+            world.Logger.Info($"Advert closed early, no reward: {NameOf(shown!.Value)} (world frame {Frame})");
             Ended(shown!.Value, false);
         }
     }
@@ -124,6 +124,9 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
     public void Cancel() => CloseEarly();
 
+    // An enum's name would be boxed and made into a string at every advert.
+    private static string NameOf(AdKind kind) => kind == AdKind.Interstitial ? nameof(AdKind.Interstitial) : nameof(AdKind.RewardedVideo);
+
     // The game hears of the end after the reward, so a reward restarting the level comes first.
     private void Ended(AdKind kind, bool rewarded)
     {
@@ -141,7 +144,7 @@ public sealed class DesktopAdHost : IHostService, IInputCapture
 
         if (Overlay.Show(kind))
         {
-            world.Logger.Info("Advert shown: " + kind + AtFrame);
+            world.Logger.Info($"Advert shown: {NameOf(kind)} (world frame {Frame})");
             world.Host.SendMessage(AdManagerClass, ShownCallback);
         }
         else

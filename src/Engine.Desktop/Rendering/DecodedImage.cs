@@ -56,6 +56,13 @@ public sealed class DecodedImage
                 continue;
             }
 
+            // Most of an atlas is empty space: no division for the pixels nothing shows through.
+            if (alpha == 0)
+            {
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 0;
+                continue;
+            }
+
             rgba[i] = (byte)((rgba[i] * alpha + 127) / 255);
             rgba[i + 1] = (byte)((rgba[i + 1] * alpha + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * alpha + 127) / 255);

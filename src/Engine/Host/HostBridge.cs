@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Core;
 using Engine.Scene;
@@ -16,12 +17,22 @@ public sealed class HostBridge
 
     private readonly World world;
     private readonly HostWarnings warnings;
+
+    // Messages wait here for the main thread, each posted as the one delivering action, so a
+    // message (an advert's end, a screenshot) makes no closure.
+    private readonly ConcurrentQueue<(string ObjectName, string MethodName, string? Argument)> messages = new();
+    private readonly Action deliverNext;
+
+    // The callable method of a class for a message, found once: a lookup by reflection and its
+    // invoker at every message would allocate each time.
+    private readonly Dictionary<(Type Type, string MethodName, bool WithArgument), Callable?> callables = [];
     private IHostService? host;
 
     internal HostBridge(World world)
     {
         this.world = world;
         warnings = new HostWarnings(world);
+        deliverNext = DeliverNext;
     }
 
     public void RegisterHost(IHostService service) => host = service;
@@ -52,8 +63,11 @@ public sealed class HostBridge
     /// Asks for a method of the live, active object of that name to be called on the main thread
     /// in a later frame. Safe to call from any thread.
     /// </summary>
-    public void SendMessage(string objectName, string methodName, string? argument = null) =>
-        world.MainThread.Post(() => Deliver(objectName, methodName, argument));
+    public void SendMessage(string objectName, string methodName, string? argument = null)
+    {
+        messages.Enqueue((objectName, methodName, argument));
+        world.MainThread.Post(deliverNext);
+    }
 
     private static bool TakesArgument(MethodInfo method) => method.GetParameters().Length == 1;
 
@@ -79,6 +93,27 @@ public sealed class HostBridge
         return found;
     }
 
+    private void DeliverNext()
+    {
+        if (messages.TryDequeue(out var message))
+        {
+            Deliver(message.ObjectName, message.MethodName, message.Argument);
+        }
+    }
+
+    private Callable? CallableOf(Type type, string methodName, string? argument)
+    {
+        var key = (type, methodName, argument != null);
+        if (!callables.TryGetValue(key, out var callable))
+        {
+            var method = FindCallable(type, methodName, argument);
+            callable = method == null ? null : new Callable(MethodInvoker.Create(method), TakesArgument(method), method.Name);
+            callables.Add(key, callable);
+        }
+
+        return callable;
+    }
+
     private void Deliver(string objectName, string methodName, string? argument)
     {
         var target = FindActive(objectName);
@@ -92,10 +127,9 @@ public sealed class HostBridge
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            var method = FindCallable(components[i].GetType(), methodName, argument);
-            if (method != null)
+            if (CallableOf(components[i].GetType(), methodName, argument) is { } callable)
             {
-                Invoke(target, components[i], method, argument);
+                Invoke(target, components[i], callable, argument);
                 called++;
             }
         }
@@ -107,15 +141,23 @@ public sealed class HostBridge
         }
     }
 
-    private void Invoke(SceneObject target, Component component, MethodInfo method, string? argument)
+    private void Invoke(SceneObject target, Component component, Callable callable, string? argument)
     {
         try
         {
-            method.Invoke(component, TakesArgument(method) ? [argument] : null);
+            if (callable.TakesArgument)
+            {
+                callable.Invoker.Invoke(component, argument);
+            }
+            else
+            {
+                callable.Invoker.Invoke(component);
+            }
         }
-        catch (TargetInvocationException e) when (e.InnerException != null)
+        catch (Exception e)
         {
-            world.Logger.Failure("Exception in " + component.GetType().Name + "." + method.Name + " on '" + target.Path + "', called by the host", e.InnerException);
+            var thrown = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            world.Logger.Failure("Exception in " + component.GetType().Name + "." + callable.Name + " on '" + target.Path + "', called by the host", thrown);
         }
     }
 

@@ -41,7 +41,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        var line = LogFormat.Line(entry);
         lock (gate)
         {
             if (writer == null)
@@ -51,7 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                writer.WriteLine(line);
+                LogFormat.WriteLine(writer, entry);
             }
             catch (IOException e)
             {

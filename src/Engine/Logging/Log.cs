@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Formatting;
 
 namespace Engine.Logging;
 
@@ -12,7 +13,11 @@ public static class Log
 
     public static void Info(string message) => Current.Info(message);
 
+    public static void Info(ref InvariantText message) => Current.Info(ref message);
+
     public static void Warning(string message) => Current.Warning(message);
+
+    public static void Warning(ref InvariantText message) => Current.Warning(ref message);
 
     public static void Error(string message) => Current.Error(message);
 

@@ -1,7 +1,12 @@
+using System.Globalization;
+
 namespace Engine.Logging;
 
 public static class LogFormat
 {
+    // "HH:mm:ss.fff " and the longest prefix.
+    private const int HeadLength = 13 + 8;
+
     public static string Prefix(LogLevel level) => level switch
     {
         LogLevel.Warning => "[WARN] ",
@@ -9,6 +14,28 @@ public static class LogFormat
         _ => "[INFO] ",
     };
 
-    public static string Line(in LogEntry entry) =>
-        entry.Time.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + Prefix(entry.Level) + entry.Message;
+    public static string Line(in LogEntry entry)
+    {
+        Span<char> head = stackalloc char[HeadLength];
+        return string.Concat(head[..Head(entry, head)], entry.Chars);
+    }
+
+    /// <summary>Writes the line's time and level ("12:00:00.000 [INFO] ") into <paramref name="head"/>, which holds at least 21 characters; the length written.</summary>
+    public static int Head(in LogEntry entry, Span<char> head)
+    {
+        entry.Time.TryFormat(head, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        head[length++] = ' ';
+        var prefix = Prefix(entry.Level);
+        prefix.CopyTo(head[length..]);
+        return length + prefix.Length;
+    }
+
+    /// <summary>Writes the whole line and its end to <paramref name="writer"/> without making a string of it.</summary>
+    public static void WriteLine(TextWriter writer, in LogEntry entry)
+    {
+        Span<char> head = stackalloc char[HeadLength];
+        writer.Write(head[..Head(entry, head)]);
+        writer.Write(entry.Chars);
+        writer.WriteLine();
+    }
 }

@@ -7,7 +7,7 @@ public sealed class MemoryLogSink : ILogSink
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
-    public void Write(in LogEntry entry) => entries.Add(entry);
+    public void Write(in LogEntry entry) => entries.Add(entry.Kept());
 
     public bool Contains(LogLevel level, string text) =>
         entries.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));

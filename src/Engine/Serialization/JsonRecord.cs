@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 
 namespace Engine.Serialization;
 
@@ -30,6 +31,16 @@ public static class JsonRecord
         RequireRecordType(record.GetType());
         RecordWriter.Write(record, utf8);
     }
+
+    /// <summary>
+    /// A JSON writer with the records' own settings, for a record that writes itself because it
+    /// is saved often: kept and <see cref="Utf8JsonWriter.Reset(IBufferWriter{byte})"/> between
+    /// writes, it makes nothing of its own.
+    /// </summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> utf8) => new(utf8, RecordWriter.Options);
+
+    /// <summary>Writes a real as <see cref="Serialize(object)"/> writes a float field: exactly, and NaN and the infinities by name.</summary>
+    public static void WriteReal(Utf8JsonWriter writer, float value) => RecordWriter.WriteReal(writer, value);
 
     /// <summary>Parses <paramref name="json"/> into a new <typeparamref name="T"/>; malformed text throws <see cref="JsonRecordException"/>.</summary>
     public static T Deserialize<T>(string json)

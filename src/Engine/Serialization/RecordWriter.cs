@@ -14,7 +14,7 @@ internal sealed class RecordWriter
     /// <summary>Deep enough for any real record; deeper means a record refers back to itself.</summary>
     private const int MaxDepth = 64;
 
-    private static readonly JsonWriterOptions Options = new()
+    internal static readonly JsonWriterOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
@@ -101,7 +101,7 @@ internal sealed class RecordWriter
     /// JSON has no NaN or infinity, so those are written as the strings .NET prints for them and
     /// read back the same way: a record never loses a value it held.
     /// </summary>
-    private void WriteReal<T>(T value)
+    internal static void WriteReal<T>(Utf8JsonWriter writer, T value)
         where T : IFloatingPoint<T>
     {
         if (!T.IsFinite(value))
@@ -115,6 +115,9 @@ internal sealed class RecordWriter
         value.TryFormat(roundTrip, out var length, "R", CultureInfo.InvariantCulture);
         writer.WriteRawValue(roundTrip[..length], skipInputValidation: true);
     }
+
+    private void WriteReal<T>(T value)
+        where T : IFloatingPoint<T> => WriteReal(writer, value);
 
     private void WriteEnum(Type type, object value)
     {

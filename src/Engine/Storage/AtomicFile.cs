@@ -82,7 +82,7 @@ public static class AtomicFile
     }
 
     // After a successful move there is nothing to delete, and deleting a missing file is no error.
-    private static void DeleteLeftover(string temporary)
+    internal static void DeleteLeftover(string temporary)
     {
         try
         {

@@ -4,12 +4,12 @@ using Engine.Mathematics;
 namespace Engine.Ui;
 
 /// <summary>
-/// Sets a string line by line into glyph quads. It measures each line before placing it so
+/// Sets a text line by line into glyph quads. It measures each line before placing it so
 /// centred and right alignment need no buffer: nothing is allocated.
 /// </summary>
 internal static class TextLayout
 {
-    public static void AddGlyphs(DrawList list, in TextStyle style, string value, RectF rect, in Matrix3x2 world)
+    public static void AddGlyphs(DrawList list, in TextStyle style, ReadOnlySpan<char> value, RectF rect, in Matrix3x2 world)
     {
         var lineHeight = style.Font.LineHeight * style.Scale;
         var lineCount = CountLines(value);
@@ -17,11 +17,8 @@ internal static class TextLayout
         var start = 0;
         for (var line = 0; line < lineCount; line++)
         {
-            var end = value.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = value.Length;
-            }
+            var newline = value[start..].IndexOf('\n');
+            var end = newline < 0 ? value.Length : start + newline;
 
             var width = LineWidth(style, value, start, end);
             var pen = new Vector2(LineLeft(style.Alignment, rect, width), top - (line * lineHeight) - (style.Font.Baseline * style.Scale));
@@ -30,7 +27,7 @@ internal static class TextLayout
         }
     }
 
-    private static int CountLines(string value)
+    private static int CountLines(ReadOnlySpan<char> value)
     {
         var count = 1;
         foreach (var c in value)
@@ -44,7 +41,7 @@ internal static class TextLayout
         return count;
     }
 
-    private static float LineWidth(in TextStyle style, string value, int start, int end)
+    private static float LineWidth(in TextStyle style, ReadOnlySpan<char> value, int start, int end)
     {
         var width = 0f;
         for (var i = start; i < end; i++)
@@ -58,7 +55,7 @@ internal static class TextLayout
         return width * style.Scale;
     }
 
-    private static void AddLine(DrawList list, in TextStyle style, string value, int start, int end, Vector2 pen, in Matrix3x2 world)
+    private static void AddLine(DrawList list, in TextStyle style, ReadOnlySpan<char> value, int start, int end, Vector2 pen, in Matrix3x2 world)
     {
         var x = pen.X;
         for (var i = start; i < end; i++)

@@ -40,7 +40,9 @@ public sealed class LoadingRecordsTests : IDisposable
             progress.levelScores[played] = bestScore;
         }
 
-        Assert.Equal(expected, PanelLoad.RecordsText(progress, level, kept, 60f));
+        var records = SceneObject.CreateDetached("records").AddComponent<Text>();
+        PanelLoad.ShowRecords(records, progress, level, kept, 60f);
+        Assert.Equal(expected, records.Value);
     }
 
     [Fact]

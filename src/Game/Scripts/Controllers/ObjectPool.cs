@@ -113,10 +113,10 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         obj.Rect.LocalPosition = Vector3.Zero;
         obj.Rect.LocalRotation = 0f;
 
-        var key = KeyOf(obj);
-        if (!poolDictionary.TryGetValue(key, out var pool))
+        // Looked up by part of the name, a clone's name less its "(Clone)", without a string for it.
+        if (!poolDictionary.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(KeyOf(obj.Name), out var pool))
         {
-            Log.Warning("无法找到对象池，无法返回对象：" + key);
+            Log.Warning("无法找到对象池，无法返回对象：" + KeyOf(obj.Name).ToString());
             SceneObject.Destroy(obj);
             return;
         }
@@ -146,9 +146,20 @@ public sealed class ObjectPool : Singleton<ObjectPool>
         }
     }
 
-    // string.Replace hands back the same string when there is nothing to remove, so pooled
-    // objects (named by their key) cost nothing here.
-    private static string KeyOf(SceneObject obj) => obj.Name.Replace(SceneObject.CloneSuffix, "", StringComparison.Ordinal);
+    // The name less every "(Clone)" in it. A pooled object is named by its key, and a clone has
+    // one "(Clone)" at the end: both are parts of the name, and only a name with more makes a string.
+    private static ReadOnlySpan<char> KeyOf(string name)
+    {
+        var at = name.IndexOf(SceneObject.CloneSuffix, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return name;
+        }
+
+        return at == name.Length - SceneObject.CloneSuffix.Length
+            ? name.AsSpan(0, at)
+            : name.Replace(SceneObject.CloneSuffix, "", StringComparison.Ordinal);
+    }
 
     private SceneObject CloneOf(SceneObject prefab)
     {

@@ -58,6 +58,11 @@ public sealed class PanelManager : Singleton<PanelManager>
             return;
         }
 
+        Instantiate(panelName, objParent, onShown);
+    }
+
+    // Apart from the showing above, so that showing a screen already made allocates no closure for the first load.
+    private void Instantiate(string panelName, SceneObject? objParent, Action<SceneObject?>? onShown) =>
         App.panelPool.InstantiatePanel(ResPath.BundleURL, panelName, objParent, instance =>
         {
             if (instance != null)
@@ -68,7 +73,6 @@ public sealed class PanelManager : Singleton<PanelManager>
 
             onShown?.Invoke(instance);
         });
-    }
 
     /// <summary>Hides a dictionary screen; a name with no instance yet (its first load still running) is ignored.</summary>
     public void HideDicPanel(string panelName)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Scene;
@@ -20,11 +19,17 @@ public sealed class PanelLoad : Behaviour
     public const string LoadingText = "LOADING......";
     private const float ProgressDelay = 0.05f;
 
+    // Every start waits the same; the wait is never changed, so all screens share it.
+    private static readonly WaitSeconds ProgressWait = new(ProgressDelay);
+
     public Text? recordsText;
     public Text? loadingText;
     public Text? noticeText;
 
     private PlayerProgress progress = new();
+
+    // Made once: the screen listens again at every showing.
+    private EventHandler? onUpdateUI;
 
     // Notices stay on the screen until the player leaves it by starting: the screen's first
     // showing enables it more than once before anyone sees it.
@@ -53,19 +58,30 @@ public sealed class PanelLoad : Behaviour
     }
 
     /// <summary>
-    /// The level and its target, with the score kept by a rewarded restart; once a result is saved,
-    /// the level to continue from and the best level and score.
+    /// Shows the level and its target, with the score kept by a rewarded restart; once a result is
+    /// saved, the level to continue from and the best level and score. Formatted into the text's
+    /// own characters, so showing the screen makes no string.
     /// </summary>
-    internal static string RecordsText(PlayerProgress progress, int level, float score, float target)
+    internal static void ShowRecords(Text text, PlayerProgress progress, int level, float score, float target)
     {
-        var shown = Number(Math.Max(level, 1));
-        var goal = score > 0f ? "SCORE KEPT " + Number(score) + " OF " + Number(target) : "TARGET SCORE " + Number(target);
-        if (progress.levelScores.Count == 0)
+        var shown = Math.Max(level, 1);
+        var (kept, goal) = (MathF.Round(score), MathF.Round(target));
+        var (best, bestScore) = (progress.highestLevel, MathF.Round(progress.highestScore));
+        switch (progress.levelScores.Count > 0, score > 0f)
         {
-            return "LEVEL " + shown + "\n" + goal;
+            case (false, false):
+                text.Format($"LEVEL {shown}\nTARGET SCORE {goal:0}");
+                break;
+            case (false, true):
+                text.Format($"LEVEL {shown}\nSCORE KEPT {kept:0} OF {goal:0}");
+                break;
+            case (true, false):
+                text.Format($"CONTINUE FROM LEVEL {shown}\nTARGET SCORE {goal:0}\nBEST  LEVEL {best}   SCORE {bestScore:0}");
+                break;
+            default:
+                text.Format($"CONTINUE FROM LEVEL {shown}\nSCORE KEPT {kept:0} OF {goal:0}\nBEST  LEVEL {best}   SCORE {bestScore:0}");
+                break;
         }
-
-        return "CONTINUE FROM LEVEL " + shown + "\n" + goal + "\nBEST  LEVEL " + Number(progress.highestLevel) + "   SCORE " + Number(progress.highestScore);
     }
 
     protected override void OnCreate()
@@ -85,11 +101,12 @@ public sealed class PanelLoad : Behaviour
         }
 
         noticeText?.Value = notice;
-        // Read once per showing: the records change only at a result, which the loading screen never overlaps.
-        progress = GameProgressManager.Instance.LoadProgress();
+        // The saved records as the progress manager holds them: they change only at a result,
+        // which the loading screen never overlaps, and the file is read only if something else wrote it.
+        progress = GameProgressManager.Instance.SavedProgress();
         var levels = App.levelMgr;
         ShowRecords(levels.currentLevel, levels.currentScore, levels.targetScore);
-        App.EventMgr.Listen(this, "UpdateUI", OnEventUpdateUIHanel);
+        App.EventMgr.Listen(this, "UpdateUI", onUpdateUI ??= OnEventUpdateUIHanel);
     }
 
     // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.
@@ -101,13 +118,11 @@ public sealed class PanelLoad : Behaviour
         }
     }
 
-    private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
-
     private void ShowRecords(int level, float score, float target)
     {
         if (recordsText != null)
         {
-            recordsText.Value = RecordsText(progress, level, score, target);
+            ShowRecords(recordsText, progress, level, score, target);
         }
     }
 
@@ -115,7 +130,7 @@ public sealed class PanelLoad : Behaviour
     {
         var levels = App.levelMgr;
         loadingText?.Value = LoadingText;
-        yield return new WaitSeconds(ProgressDelay);
+        yield return ProgressWait;
         levels.StartRoutine(levels.StartLevelAfterLoad());
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Scene;
@@ -25,6 +24,14 @@ public sealed class PanelResult : Behaviour
     public SceneObject? btnAgain;
     public SceneObject? btnContinue;
     public SceneObject? btnAds;
+
+    // The buttons' labels, formatted into their own characters at every result.
+    private Text? againLabel;
+    private Text? continueLabel;
+    private Text? adsLabel;
+
+    // Made once: the screen listens again at every result.
+    private EventHandler? onRewardAds;
 
     // The level "again" starts: after a win the current level has already moved on to the next one.
     private int againLevel;
@@ -79,13 +86,6 @@ public sealed class PanelResult : Behaviour
         _ => "TARGET REACHED",
     };
 
-    /// <summary>The target of the level and the best score ever made on it.</summary>
-    public static string RecordText(float target, float best) => "TARGET " + Number(target) + "   BEST " + Number(best);
-
-    /// <summary>The labels of again, continue and the advert after a result at <paramref name="level"/> with <paramref name="score"/>.</summary>
-    public static (string Again, string Continue, string Ads) ButtonLabels(bool win, int level, float score) => win
-        ? ("REPLAY LEVEL " + level, "NEXT: LEVEL " + (level + 1), "AD: NEXT LEVEL WITH " + Number(score))
-        : ("RETRY LEVEL " + level, "", "AD: RETRY WITH " + Number(score) + " POINTS");
 
     // The screen's layout may nest the digit row inside a frame, so it is looked for below the screen at any depth.
     protected override void OnCreate()
@@ -97,6 +97,9 @@ public sealed class PanelResult : Behaviour
         btnAgain ??= FindBelow(SceneObject, "btn_again");
         btnContinue ??= FindBelow(SceneObject, "btn_continue");
         btnAds ??= FindBelow(SceneObject, "btn_ads");
+        againLabel = Label(btnAgain);
+        continueLabel = Label(btnContinue);
+        adsLabel = Label(btnAds);
         slots = [Slot(btnContinue), Slot(btnAgain), Slot(btnAds)];
         box = SceneObject.FindChild("panel");
         boxHeight = box?.Rect.SizeDelta.Y ?? 0f;
@@ -108,19 +111,18 @@ public sealed class PanelResult : Behaviour
         var game = App.GameMgr;
         var levels = App.levelMgr;
         game.isReward = false;
-        App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
+        App.EventMgr.Listen(this, "OnRewardAds", onRewardAds ??= OnEventOnRewardAdsHanel);
         game.DisplayProgress(digitContainerCur, numberListCur, levels.currentScore);
 
         // The title alone says how the level ended: a tip saying it too would stand over this screen.
         SetText(titleText, game.isWin ? WinTitle : FailTitle);
         SetText(reasonText, ReasonText(game.isWin ? FailReason.None : levels.failReason));
         var level = levels.resultLevel;
-        SetText(recordText, RecordText(levels.targetScore, levels.savedBest));
+        // The target of the level and the best score ever made on it.
+        recordText?.Format($"TARGET {MathF.Round(levels.targetScore):0}   BEST {MathF.Round(levels.savedBest):0}");
         againLevel = level;
         ShowButtons(game.isWin, level, levels.currentScore);
     }
-
-    private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
 
     private static void SetText(Text? text, string value)
     {
@@ -130,7 +132,7 @@ public sealed class PanelResult : Behaviour
         }
     }
 
-    private static void SetLabel(SceneObject? button, string label) => SetText(button?.FindChild("label")?.GetComponent<Text>(), label);
+    private static Text? Label(SceneObject? button) => button?.FindChild("label")?.GetComponent<Text>();
 
     private static SceneObject? FindBelow(SceneObject parent, string name)
     {
@@ -146,10 +148,7 @@ public sealed class PanelResult : Behaviour
     // After a loss "continue" would only do what "again" does, so it is not offered.
     private void ShowButtons(bool win, int level, float score)
     {
-        var (again, next, ads) = ButtonLabels(win, level, score);
-        SetLabel(btnAgain, again);
-        SetLabel(btnContinue, next);
-        SetLabel(btnAds, ads);
+        ShowLabels(win, level, MathF.Round(score));
         btnContinue?.SetActive(win);
         // With no score to keep, the advert would give nothing "again" does not.
         btnAds?.SetActive(App.SettingsMgr.AdsEnabled && score > 0f);
@@ -158,6 +157,23 @@ public sealed class PanelResult : Behaviour
         Place(btnContinue, 0, shift);
         Place(btnAgain, first, shift);
         Place(btnAds, first + 1, shift);
+    }
+
+    /// <summary>The labels of again, continue and the advert after a result at <paramref name="level"/> with <paramref name="score"/>.</summary>
+    private void ShowLabels(bool win, int level, float score)
+    {
+        if (win)
+        {
+            againLabel?.Format($"REPLAY LEVEL {level}");
+            continueLabel?.Format($"NEXT: LEVEL {level + 1}");
+            adsLabel?.Format($"AD: NEXT LEVEL WITH {score:0}");
+        }
+        else
+        {
+            againLabel?.Format($"RETRY LEVEL {level}");
+            continueLabel?.Value = "";
+            adsLabel?.Format($"AD: RETRY WITH {score:0} POINTS");
+        }
     }
 
     /// <summary>Shrinks the box to end under the button in <paramref name="lastSlot"/>; the shift that keeps its contents at its top.</summary>

@@ -27,9 +27,11 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     public RectTransform? playerTransform;
     public List<RectTransform> activeMonsters = [];
 
-    // Wave timings repeat (they depend only on the level and the wave size), so each
-    // duration gets one wait for the whole run.
-    private readonly Dictionary<float, WaitSeconds> waits = [];
+    // The waves' one routine yields the same wait, set to each pause as it comes (a wait's
+    // length is read when it is yielded), so no pause of any length allocates; every skill
+    // effect waits the same time.
+    private readonly WaitSeconds waveWait = new(0f);
+    private readonly WaitSeconds skillWait = new(SkillLifetime);
     private WaitUntil? waitForRoom;
     private Routine? spawnRoutine;
 
@@ -102,13 +104,8 @@ public sealed class MonsterManager : Singleton<MonsterManager>
 
     private WaitSeconds Wait(float seconds)
     {
-        if (!waits.TryGetValue(seconds, out var wait))
-        {
-            wait = new WaitSeconds(seconds);
-            waits.Add(seconds, wait);
-        }
-
-        return wait;
+        waveWait.Seconds = seconds;
+        return waveWait;
     }
 
     private bool HasRoomForWave() => activeMonsters.Count < (Level * 2) + 15;
@@ -175,7 +172,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
 
     private IEnumerator RecycleSkillRect(SceneObject skill)
     {
-        yield return Wait(SkillLifetime);
+        yield return skillWait;
         ObjectPool.Recycle(skill);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Input;
 using Engine.Logging;
@@ -102,7 +101,7 @@ public sealed class PlayerController : Behaviour
         }
 
         shownLife = life;
-        liveNum.Value = "LIFE " + life.curActiveNum.ToString(CultureInfo.InvariantCulture) + "/" + life.totalActiveNum.ToString(CultureInfo.InvariantCulture);
+        liveNum.Format($"LIFE {life.curActiveNum}/{life.totalActiveNum}");
     }
 
     private void OnEventLoadAssetFinishHanel(object[] args) => _ = ResManager.Instance;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Json;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Serialization;
@@ -25,10 +26,23 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
     // A data directory that cannot be written fails every save; the player hears of it once.
     private bool saveFailureReported;
 
-    // Every result saves the record: its JSON is written into the same bytes each time.
+    // Every result saves the record: its JSON is written into the same bytes by the same writer each time.
     private readonly ArrayBufferWriter<byte> saveBuffer = new(1024);
+    private Utf8JsonWriter? json;
 
-    public string FilePath => Path.Join(World.Paths.PersistentDataPath, FileName);
+    // The record as the file held it when this manager last read or wrote it, and the file's
+    // stamp then: while the stamp holds, nothing else has written the file.
+    private readonly PlayerProgress held = NewHeld();
+    private bool holding;
+    private FileStamp heldStamp;
+
+    // The file's path and what is kept for it, made again only when the data directory changes.
+    private string? dataDirectory;
+    private string filePath = "";
+    private FileInfo? fileInfo;
+    private AtomicFileWriter? fileWriter;
+
+    public string FilePath => FollowDataDirectory();
 
     public void SaveProgress(PlayerProgress? progress)
     {
@@ -50,20 +64,46 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         try
         {
             saveBuffer.ResetWrittenCount();
-            JsonRecord.Serialize(PlayerProgressFile.From(progress), saveBuffer);
-            SafeFile.WriteAtomically(path, saveBuffer.WrittenMemory);
+            json ??= JsonRecord.CreateWriter(saveBuffer);
+            json.Reset(saveBuffer);
+            PlayerProgressFile.Write(progress, json);
+            json.Flush();
+            fileWriter!.Write(saveBuffer.WrittenSpan);
+            Hold(progress, FileStamp.Of(fileInfo!));
             saveFailureReported = false;
-            Log.Info("Progress saved to: " + path);
+            Log.Info($"Progress saved to: {path}");
         }
         catch (Exception e)
         {
             // Play goes on without the save; the reason is in the log, once until a save succeeds.
+            // The record held may have been changed for the save: the file is read again at the next look.
+            holding = false;
             if (!saveFailureReported)
             {
                 saveFailureReported = true;
                 Log.Error("Error saving progress: " + e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// The saved record, read from the file only when the file is not as this manager last read
+    /// or wrote it: another copy of the game or a hand may have written it, and what they wrote
+    /// is kept. While only this game writes, a result and the loading screen read nothing. The
+    /// record is the manager's own: change it only to save it, through <see cref="SaveProgress"/>
+    /// or <see cref="SaveRecord"/>; <see cref="LoadProgress"/> gives a copy of one's own.
+    /// </summary>
+    public PlayerProgress SavedProgress()
+    {
+        FollowDataDirectory();
+        var stamp = FileStamp.Of(fileInfo!);
+        if (!holding || stamp != heldStamp)
+        {
+            // Stamped before the read: a write that comes between is read at the next look.
+            Hold(LoadProgress(), stamp);
+        }
+
+        return held;
     }
 
     public PlayerProgress LoadProgress()
@@ -97,6 +137,36 @@ public sealed class GameProgressManager : Singleton<GameProgressManager>
         }
 
         return record.ToProgress();
+    }
+
+    // The best scores gain a level at many results: room for a long run from the start, so the held record does not grow then.
+    private static PlayerProgress NewHeld()
+    {
+        var progress = new PlayerProgress();
+        progress.levelScores.EnsureCapacity(256);
+        return progress;
+    }
+
+    private string FollowDataDirectory()
+    {
+        var directory = World.Paths.PersistentDataPath;
+        if (!ReferenceEquals(directory, dataDirectory))
+        {
+            dataDirectory = directory;
+            filePath = Path.Join(directory, FileName);
+            fileInfo = new FileInfo(filePath);
+            fileWriter = new AtomicFileWriter(filePath);
+            holding = false;
+        }
+
+        return filePath;
+    }
+
+    private void Hold(PlayerProgress progress, FileStamp stamp)
+    {
+        progress.CopyTo(held);
+        heldStamp = stamp;
+        holding = true;
     }
 
     private static void RecordBest(PlayerProgress progress)

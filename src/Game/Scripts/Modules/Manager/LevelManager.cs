@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine.Assets;
 using Engine.Logging;
 using Engine.Routines;
@@ -17,14 +18,18 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string LevelConfigName = "LevelConfig";
     private const float LoadingHideDelay = 0.5f;
+
+    // Every level start waits the same; the wait is never changed, so all managers share it.
+    private static readonly WaitSeconds LoadingHideWait = new(LoadingHideDelay);
     private const long MenuLoadFrames = 120;
 
     public SceneObject? LayerTop;
     public int currentLevel;
     public float currentScore;
 
-    // Reused by every raise of "UpdateUI", so a kill allocates no argument array.
-    private readonly object[] updateArgs = new object[3];
+    // Reused by every raise of "UpdateUI": the array and its three boxes are this manager's own,
+    // and the boxes are refilled in place, so a kill allocates nothing whatever the score.
+    private readonly object[] updateArgs = [0, 0f, 0f];
     public float targetScore;
     public float currentTime;
     public float timerDuration;
@@ -66,8 +71,8 @@ public sealed class LevelManager : Singleton<LevelManager>
         var game = App.GameMgr;
         game.isGameStopped = false;
         App.EventMgr.TriggerEvent("StartGame", []);
-        Log.Info("关卡 " + currentLevel + " 已开始");
-        yield return new WaitSeconds(LoadingHideDelay);
+        Log.Info($"关卡 {currentLevel} 已开始");
+        yield return LoadingHideWait;
         HideLoadingScreen();
         if (!game.isTutorialCompleted)
         {
@@ -108,7 +113,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         failReason = FailReason.None;
         ShowResultPanel();
         App.EventMgr.TriggerEvent("OverGame", []);
-        Log.Info("关卡 " + currentLevel + " 胜利!");
+        Log.Info($"关卡 {currentLevel} 胜利!");
         currentLevel++;
     }
 
@@ -132,14 +137,15 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void NextLevel() => InitLevel(currentLevel);
 
     /// <summary>
-    /// Raises "UpdateUI" with the level, the score and the target. The argument array is this
-    /// manager's own and filled afresh for each raise, so listeners read it while they are called.
+    /// Raises "UpdateUI" with the level, the score and the target. The argument array and the
+    /// boxes in it are this manager's own and refilled for each raise, so listeners read the
+    /// values while they are called and keep copies, never the boxes.
     /// </summary>
     public void UpdateUI()
     {
-        updateArgs[0] = BoxedValues.Of(currentLevel);
-        updateArgs[1] = BoxedValues.Of(currentScore);
-        updateArgs[2] = BoxedValues.Of(targetScore);
+        Unsafe.Unbox<int>(updateArgs[0]) = currentLevel;
+        Unsafe.Unbox<float>(updateArgs[1]) = currentScore;
+        Unsafe.Unbox<float>(updateArgs[2]) = targetScore;
         App.EventMgr.TriggerEvent("UpdateUI", updateArgs);
     }
 
@@ -155,7 +161,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Saves the result with the level a new start resumes at: the next one after a win, the same one after a fail.</summary>
     public void SaveProgress(int level, float score)
     {
-        var progress = GameProgressManager.Instance.LoadProgress();
+        var progress = GameProgressManager.Instance.SavedProgress();
         progress.currentLevel = level;
         progress.currentScore = score;
         progress.resumeLevel = App.GameMgr.isWin ? level + 1 : level;
@@ -169,7 +175,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// </summary>
     public void ResumeSavedLevel()
     {
-        var saved = GameProgressManager.Instance.LoadProgress();
+        var saved = GameProgressManager.Instance.SavedProgress();
         currentLevel = saved.resumeLevel;
         if (saved.tutorialCompleted)
         {
@@ -180,7 +186,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Records that the tutorial was read, keeping the rest of the saved progress.</summary>
     public void SaveTutorialCompleted()
     {
-        var progress = GameProgressManager.Instance.LoadProgress();
+        var progress = GameProgressManager.Instance.SavedProgress();
         if (!progress.tutorialCompleted)
         {
             progress.tutorialCompleted = true;

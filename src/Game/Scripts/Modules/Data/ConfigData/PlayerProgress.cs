@@ -34,4 +34,35 @@ public sealed class PlayerProgress
         ["DamageItem"] = 0,
         ["RecoveryItem"] = 0,
     };
+
+    /// <summary>Makes <paramref name="target"/> hold what this record holds; its maps are refilled in place, so once they have grown a copy allocates nothing.</summary>
+    public void CopyTo(PlayerProgress target)
+    {
+        target.highestLevel = highestLevel;
+        target.highestScore = highestScore;
+        target.currentLevel = currentLevel;
+        target.currentScore = currentScore;
+        target.currentTime = currentTime;
+        target.historyTime = historyTime;
+        target.resumeLevel = resumeLevel;
+        target.tutorialCompleted = tutorialCompleted;
+        target.dataVersion = dataVersion;
+        Refill(levelScores, target.levelScores);
+        Refill(availableItems, target.availableItems);
+    }
+
+    private static void Refill<TKey, TValue>(Dictionary<TKey, TValue> from, Dictionary<TKey, TValue> to)
+        where TKey : notnull
+    {
+        if (ReferenceEquals(from, to))
+        {
+            return;
+        }
+
+        to.Clear();
+        foreach (var (key, value) in from)
+        {
+            to[key] = value;
+        }
+    }
 }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Engine.Serialization;
+
 namespace MonsterSwipe;
 
 /// <summary>
@@ -37,6 +40,47 @@ public sealed class PlayerProgressFile
         availableItems = [.. progress.availableItems.Select(p => new ItemQuantityEntry { name = p.Key, quantity = p.Value })],
     };
 
+    /// <summary>
+    /// Writes <paramref name="progress"/> as <see cref="JsonRecord.Serialize(object)"/> writes
+    /// <see cref="From"/> of it: the same members in the same order, the same numbers. Every
+    /// result saves the record, and written from the progress itself it boxes no value and makes
+    /// no list.
+    /// </summary>
+    public static void Write(PlayerProgress progress, Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber(nameof(dataVersion), progress.dataVersion);
+        json.WriteNumber(nameof(highestLevel), progress.highestLevel);
+        WriteReal(json, nameof(highestScore), progress.highestScore);
+        json.WriteNumber(nameof(currentLevel), progress.currentLevel);
+        WriteReal(json, nameof(currentScore), progress.currentScore);
+        WriteReal(json, nameof(currentTime), progress.currentTime);
+        WriteReal(json, nameof(historyTime), progress.historyTime);
+        json.WriteNumber(nameof(resumeLevel), progress.resumeLevel);
+        json.WriteBoolean(nameof(tutorialCompleted), progress.tutorialCompleted);
+        json.WriteStartArray(nameof(levelScores));
+        foreach (var (level, score) in progress.levelScores)
+        {
+            json.WriteStartObject();
+            json.WriteNumber(nameof(LevelScoreEntry.level), level);
+            WriteReal(json, nameof(LevelScoreEntry.score), score);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray(nameof(availableItems));
+        foreach (var (name, quantity) in progress.availableItems)
+        {
+            json.WriteStartObject();
+            json.WriteString(nameof(ItemQuantityEntry.name), name);
+            json.WriteNumber(nameof(ItemQuantityEntry.quantity), quantity);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
     public PlayerProgress ToProgress()
     {
         var progress = new PlayerProgress
@@ -68,6 +112,12 @@ public sealed class PlayerProgressFile
         }
 
         return progress;
+    }
+
+    private static void WriteReal(Utf8JsonWriter json, string name, float value)
+    {
+        json.WritePropertyName(name);
+        JsonRecord.WriteReal(json, value);
     }
 
     private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
