@@ -279,6 +279,7 @@ public sealed class World : IDisposable
     internal void Register(Behaviour behaviour)
     {
         Behaviours.Add(behaviour);
+        Ui.Register(behaviour);
         if (behaviour.EnableSequence == 0)
         {
             behaviour.EnableSequence = ++enableSequence;
@@ -305,6 +306,7 @@ public sealed class World : IDisposable
     internal void Unregister(Behaviour behaviour)
     {
         Behaviours.Remove(behaviour);
+        Ui.Unregister(behaviour);
         var key = behaviour.OrderKey;
         var hooks = behaviour.Hooks;
         if ((hooks & HookMask.Update) != 0)

@@ -12,7 +12,10 @@ public sealed class Routine
     /// <summary>The handle returned when a routine cannot start.</summary>
     public static readonly Routine Finished = new();
 
-    private readonly List<IEnumerator> stack = [];
+    // The enumerator running now, and those it was yielded from (innermost last): most routines
+    // never nest, so the stack is made only when one does, and starting a routine costs its handle.
+    private IEnumerator? running;
+    private List<IEnumerator>? outer;
     private WaitKind wait;
     private double resumeAt;
     private Func<bool>? condition;
@@ -22,7 +25,7 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        stack.Add(body);
+        running = body;
     }
 
     private Routine() => IsDone = true;
@@ -44,7 +47,8 @@ public sealed class Routine
         }
 
         IsDone = true;
-        stack.Clear();
+        running = null;
+        outer?.Clear();
         Owner?.ForgetRoutine(this);
     }
 
@@ -63,7 +67,7 @@ public sealed class Routine
         LastStepFrame = frame;
         while (!IsDone)
         {
-            var top = stack[^1];
+            var top = running!;
             var yielded = top.MoveNext();
 
             // The body may have stopped its own routine (by handle, stop-all, or by deactivating
@@ -75,13 +79,14 @@ public sealed class Routine
 
             if (!yielded)
             {
-                stack.RemoveAt(stack.Count - 1);
-                if (stack.Count == 0)
+                if (outer is not { Count: > 0 })
                 {
                     Stop();
                     return;
                 }
 
+                running = outer[^1];
+                outer.RemoveAt(outer.Count - 1);
                 continue;
             }
 
@@ -117,7 +122,8 @@ public sealed class Routine
                 this.operation = operation;
                 return true;
             case IEnumerator nested:
-                stack.Add(nested);
+                (outer ??= []).Add(running!);
+                running = nested;
                 return false;
             default:
                 wait = WaitKind.NextFrame;

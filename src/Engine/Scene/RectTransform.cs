@@ -14,6 +14,8 @@ namespace Engine.Scene;
 /// after something they depend on changed: a setter of this rect, or of any ancestor, marks this
 /// rect and its whole subtree stale. A rect is made current only after its parent, so a stale
 /// rect never has a current descendant, and marking can stop at the first rect already stale.
+/// Each rect counts its current children, so marking a rect whose children are all stale (a
+/// moving object whose children nobody read since) does not look at them at all.
 /// </remarks>
 public sealed class RectTransform
 {
@@ -26,9 +28,11 @@ public sealed class RectTransform
     private Vector3 localScale = Vector3.One;
     private float localRotation;
     private bool stale = true;
+    private int currentChildren;
     private Vector2 size;
     private Matrix3x2 localMatrix;
     private Matrix3x2 worldMatrix;
+    private long nextChildStamp;
 
     internal RectTransform(SceneObject owner) => SceneObject = owner;
 
@@ -39,6 +43,21 @@ public sealed class RectTransform
 
     /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
     internal bool IsNotedMoved { get; set; }
+
+    /// <summary>How many enabled graphics this object has; the UI keeps the rect's bounds while there are any, and must hear when it moves.</summary>
+    internal int DrawWatchers { get; set; }
+
+    /// <summary>Where the UI keeps this rect's bounds; -1 while it has no enabled graphic.</summary>
+    internal int DrawSlot { get; set; } = -1;
+
+    /// <summary>True while the UI holds this rect in its list of rects whose graphics' bounds are out of date.</summary>
+    internal bool IsNotedMovedForDraw { get; set; }
+
+    /// <summary>
+    /// Orders siblings without a search: a child gets its stamp when it joins the end of its
+    /// parent's children, and children only ever join at the end, so the list is in stamp order.
+    /// </summary>
+    internal long SiblingStamp { get; private set; }
 
     public RectTransform? Parent { get; private set; }
 
@@ -273,16 +292,17 @@ public sealed class RectTransform
         if (Parent != null)
         {
             Parent.children.Remove(this);
-            Parent.children.Add(this);
+            Parent.AppendChild(this);
         }
     }
 
+    // Marked before it leaves, so that the old parent's count of current children stays right.
     internal void AttachTo(RectTransform? parent)
     {
+        MarkStale();
         Parent?.children.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
-        MarkStale();
+        parent?.AppendChild(this);
     }
 
     internal void CopyPlacementFrom(RectTransform source)
@@ -296,6 +316,12 @@ public sealed class RectTransform
         localRotation = source.localRotation;
         LocalZ = source.LocalZ;
         MarkStale();
+    }
+
+    private void AppendChild(RectTransform child)
+    {
+        child.SiblingStamp = ++nextChildStamp;
+        children.Add(child);
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
@@ -322,12 +348,23 @@ public sealed class RectTransform
         }
 
         stale = true;
+        if (Parent != null)
+        {
+            Parent.currentChildren--;
+        }
+
         if (TriggerWatchers > 0)
         {
             SceneObject.World?.Triggers.NoteMoved(this);
         }
 
-        for (var i = 0; i < children.Count; i++)
+        if (DrawWatchers > 0)
+        {
+            SceneObject.World?.Ui.NoteMoved(this);
+        }
+
+        // The count first: it is on this rect, while the list is an object of its own.
+        for (var i = 0; currentChildren > 0 && i < children.Count; i++)
         {
             children[i].MarkStale();
         }
@@ -352,12 +389,23 @@ public sealed class RectTransform
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
         var p = AnchorReference() + anchoredPosition;
-        localMatrix = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(p.X, p.Y);
+        localMatrix = IsPlainTranslation()
+            ? Matrix3x2.CreateTranslation(p.X, p.Y)
+            : Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(p.X, p.Y);
         worldMatrix = localMatrix * parentWorld;
         stale = false;
+        if (Parent != null)
+        {
+            Parent.currentChildren++;
+        }
     }
+
+    // Unscaled and unturned (most rects), the product of scale, turn and translation is the
+    // translation to the last bit, so it is made without the turn's sine and two products.
+    private bool IsPlainTranslation() =>
+        localScale.X == 1f && localScale.Y == 1f && BitConverter.SingleToInt32Bits(localRotation) == 0;
 
     /// <summary>Where the anchors put the pivot in the parent's local space before the anchored offset.</summary>
     private Vector2 AnchorReference()

@@ -17,7 +17,7 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
-    /// <summary>The quads left out in this frame because nothing of them was visible.</summary>
+    /// <summary>The quads, and the images taken as a whole, left out in this frame because nothing of them was visible.</summary>
     public int CulledCount { get; private set; }
 
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
@@ -28,6 +28,8 @@ public sealed class DrawList
         CulledCount = 0;
         culling = false;
     }
+
+    internal void CountCulled(int culled) => CulledCount += culled;
 
     /// <summary>From now on, leaves out quads that do not reach into the box (canvas units, edges included).</summary>
     public void CullOutside(Vector2 min, Vector2 max)

@@ -15,6 +15,9 @@ public abstract class Graphic : Behaviour
     /// </summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Whether quads of this graphic may lie outside its rect, so that the rect's bounds do not bound it.</summary>
+    internal virtual bool DrawsOutsideRect => false;
+
     /// <summary>Adds this graphic's quads to the list; <paramref name="world"/> maps its rect into canvas units.</summary>
     internal abstract void AddQuads(DrawList list, in Matrix3x2 world);
 }

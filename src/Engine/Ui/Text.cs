@@ -72,6 +72,9 @@ public sealed class Text : Graphic
 
     public Font? Font { get; set; }
 
+    // Glyphs may run past the rect (a line longer than it, a block taller).
+    internal override bool DrawsOutsideRect => true;
+
     internal override void AddQuads(DrawList list, in Matrix3x2 world)
     {
         var font = Font;

@@ -13,6 +13,7 @@ public sealed class UiSystem
 {
     private readonly List<Canvas> canvases = [];
     private readonly PointerRouter pointer = new();
+    private readonly DrawListBuilder builder = new();
     private SceneObject? selectedObject;
 
     // Only the world makes one; the UI needs no reference back, it reaches the world through its behaviours.
@@ -34,15 +35,14 @@ public sealed class UiSystem
 
     /// <summary>
     /// Fills <see cref="DrawList"/> with the quads of every active canvas, canvases by
-    /// <see cref="Canvas.SortOrder"/>, each tree in tree order. Allocates nothing once the list
-    /// has grown to the frame's size.
+    /// <see cref="Canvas.SortOrder"/>, each tree in tree order, leaving out those outside the
+    /// rect of their canvas: the screen. Allocates nothing once the lists have grown to the
+    /// frame's size.
     /// </summary>
     public DrawList BuildDrawList()
     {
         SortCanvases();
-        DrawList.Clear();
-        var visitor = new DrawVisitor(DrawList);
-        UiTreeWalker.Walk(canvases, ref visitor);
+        builder.Build(canvases, DrawList);
         return DrawList;
     }
 
@@ -64,6 +64,36 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>A behaviour became enabled: graphics and rows are kept for the draw list.</summary>
+    internal void Register(Behaviour behaviour)
+    {
+        switch (behaviour)
+        {
+            case Graphic graphic:
+                builder.Add(graphic);
+                break;
+            case HorizontalLayout layout:
+                builder.AddLayout(layout);
+                break;
+        }
+    }
+
+    internal void Unregister(Behaviour behaviour)
+    {
+        switch (behaviour)
+        {
+            case Graphic graphic:
+                builder.Remove(graphic);
+                break;
+            case HorizontalLayout layout:
+                builder.RemoveLayout(layout);
+                break;
+        }
+    }
+
+    /// <summary>A rect with enabled graphics turned stale: their bounds are brought up to date at the next build.</summary>
+    internal void NoteMoved(RectTransform rect) => builder.NoteMoved(rect);
 
     /// <summary>
     /// Delivers this frame's presses and releases of the primary button, in order, each at its

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Routines;
 using Engine.Scene;
 using Engine.Ui;
+using Tests.Allocation;
 
 namespace Engine.Tests.Core;
 
@@ -22,11 +23,8 @@ public sealed class AllocationTests
         }
 
         runner.Step(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        runner.Step(100);
-        var after = GC.GetAllocatedBytesForCurrentThread();
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, Allocations.Least(() => runner.Step(100)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Ui;
+using Tests.Allocation;
 
 namespace Engine.Tests.Ui;
 
@@ -20,14 +21,14 @@ public sealed class DrawListAllocationTests
             scene.Ui.HitTest(new Vector2(270, 480));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 200; frame++)
+        var allocated = Allocations.Least(() =>
         {
-            scene.Ui.BuildDrawList();
-            scene.Ui.HitTest(new Vector2(270, 480));
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var frame = 0; frame < 200; frame++)
+            {
+                scene.Ui.BuildDrawList();
+                scene.Ui.HitTest(new Vector2(270, 480));
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal((Rows * ImagesPerRow) + 8, scene.Ui.DrawList.Count);

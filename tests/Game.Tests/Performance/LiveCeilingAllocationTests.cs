@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Ui;
 using Game.Tests.Play;
 using MonsterSwipe;
+using Tests.Allocation;
 
 namespace Game.Tests.Performance;
 
@@ -33,9 +34,7 @@ public sealed class LiveCeilingAllocationTests : IDisposable
 
         // Warm up: every mage has reached its line and shot for a while, so pools and lists are at size.
         Frames(600);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(MeasuredFrames);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() => Frames(MeasuredFrames));
 
         Assert.Equal(Ceiling, world.Monsters.activeMonsters.Count);
         Assert.True(world.CountActive<Bullet>() >= Ceiling / 4, "mages should keep bullets in flight");

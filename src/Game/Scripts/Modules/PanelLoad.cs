@@ -19,11 +19,17 @@ public sealed class PanelLoad : Behaviour
     public const string LoadingText = "LOADING......";
     private const float ProgressDelay = 0.05f;
 
+    // Every start waits the same; the wait is never changed, so all screens share it.
+    private static readonly WaitSeconds ProgressWait = new(ProgressDelay);
+
     public Text? recordsText;
     public Text? loadingText;
     public Text? noticeText;
 
     private PlayerProgress progress = new();
+
+    // Made once: the screen listens again at every showing.
+    private EventHandler? onUpdateUI;
 
     // Notices stay on the screen until the player leaves it by starting: the screen's first
     // showing enables it more than once before anyone sees it.
@@ -100,7 +106,7 @@ public sealed class PanelLoad : Behaviour
         progress = GameProgressManager.Instance.SavedProgress();
         var levels = App.levelMgr;
         ShowRecords(levels.currentLevel, levels.currentScore, levels.targetScore);
-        App.EventMgr.Listen(this, "UpdateUI", OnEventUpdateUIHanel);
+        App.EventMgr.Listen(this, "UpdateUI", onUpdateUI ??= OnEventUpdateUIHanel);
     }
 
     // The screen shows before the level table maps the requested level; the level's "UpdateUI" brings the level that plays.
@@ -124,7 +130,7 @@ public sealed class PanelLoad : Behaviour
     {
         var levels = App.levelMgr;
         loadingText?.Value = LoadingText;
-        yield return new WaitSeconds(ProgressDelay);
+        yield return ProgressWait;
         levels.StartRoutine(levels.StartLevelAfterLoad());
     }
 }

@@ -30,6 +30,9 @@ public sealed class PanelResult : Behaviour
     private Text? continueLabel;
     private Text? adsLabel;
 
+    // Made once: the screen listens again at every result.
+    private EventHandler? onRewardAds;
+
     // The level "again" starts: after a win the current level has already moved on to the next one.
     private int againLevel;
 
@@ -108,7 +111,7 @@ public sealed class PanelResult : Behaviour
         var game = App.GameMgr;
         var levels = App.levelMgr;
         game.isReward = false;
-        App.EventMgr.Listen(this, "OnRewardAds", OnEventOnRewardAdsHanel);
+        App.EventMgr.Listen(this, "OnRewardAds", onRewardAds ??= OnEventOnRewardAdsHanel);
         game.DisplayProgress(digitContainerCur, numberListCur, levels.currentScore);
 
         // The title alone says how the level ended: a tip saying it too would stand over this screen.

@@ -18,6 +18,9 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string LevelConfigName = "LevelConfig";
     private const float LoadingHideDelay = 0.5f;
+
+    // Every level start waits the same; the wait is never changed, so all managers share it.
+    private static readonly WaitSeconds LoadingHideWait = new(LoadingHideDelay);
     private const long MenuLoadFrames = 120;
 
     public SceneObject? LayerTop;
@@ -69,7 +72,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         game.isGameStopped = false;
         App.EventMgr.TriggerEvent("StartGame", []);
         Log.Info($"关卡 {currentLevel} 已开始");
-        yield return new WaitSeconds(LoadingHideDelay);
+        yield return LoadingHideWait;
         HideLoadingScreen();
         if (!game.isTutorialCompleted)
         {

@@ -1,0 +1,414 @@
+using Engine.Scene;
+
+namespace Engine.Ui;
+
+/// <summary>
+/// Builds the draw list from a flat registry of the rects that carry enabled graphics instead of
+/// a walk of every object. Each such rect's bounds in canvas units are kept in an array and
+/// brought up to date only for the rects that moved since the last build (a rect tells when it
+/// turns stale), so a frame looks at every graphic only as one box against the screen. The few
+/// that reach in are checked as the walk would have met them (every object from their canvas
+/// down active and not destroyed), put in tree order, and drawn, each object's graphics in
+/// component order: the same quads, in the same order, as a walk of the tree.
+/// </summary>
+/// <remarks>
+/// Tree order is the order of paths of <see cref="RectTransform.SiblingStamp"/>s from the canvas
+/// down: siblings compare by stamp, and an ancestor comes before its descendants.
+/// </remarks>
+internal sealed class DrawListBuilder
+{
+    // Sized for a screen's worth, so a first build after a long run of frames need not grow them.
+    private readonly List<RectTransform> moved = new(256);
+    private readonly List<HorizontalLayout> layouts = [];
+    private readonly List<Canvas> drawing = new(4);
+    private readonly List<GraphicBounds> canvasBounds = new(4);
+    private RectTransform[] rects = new RectTransform[256];
+    private GraphicBounds[] bounds = new GraphicBounds[256];
+    private int[] unbounded = new int[256];
+    private int count;
+    private Candidate[] candidates = new Candidate[256];
+    private int[] order = new int[256];
+    private int[] scratch = new int[256];
+    private long[] paths = new long[1024];
+    private int candidateCount;
+    private int pathLength;
+
+    public void Add(Graphic graphic)
+    {
+        var rect = graphic.Rect;
+        if (rect.DrawWatchers++ == 0)
+        {
+            AddRect(rect);
+        }
+
+        if (graphic.DrawsOutsideRect)
+        {
+            unbounded[rect.DrawSlot]++;
+        }
+
+        NoteMoved(rect);
+    }
+
+    public void Remove(Graphic graphic)
+    {
+        var rect = graphic.Rect;
+        if (graphic.DrawsOutsideRect)
+        {
+            unbounded[rect.DrawSlot]--;
+        }
+
+        if (--rect.DrawWatchers == 0)
+        {
+            RemoveRect(rect);
+        }
+    }
+
+    public void AddLayout(HorizontalLayout layout) => layouts.Add(layout);
+
+    public void RemoveLayout(HorizontalLayout layout) => layouts.Remove(layout);
+
+    public void NoteMoved(RectTransform rect)
+    {
+        if (!rect.IsNotedMovedForDraw)
+        {
+            rect.IsNotedMovedForDraw = true;
+            moved.Add(rect);
+        }
+    }
+
+    /// <summary>Fills <paramref name="list"/> from the canvases, sorted, of which only those active, enabled and not nested draw.</summary>
+    public void Build(List<Canvas> canvases, DrawList list)
+    {
+        list.Clear();
+        FindDrawingCanvases(canvases);
+        if (drawing.Count == 0)
+        {
+            return;
+        }
+
+        LayOutRows();
+        RefreshMoved();
+        CollectCandidates(list);
+        SortCandidates();
+        Emit(list);
+    }
+
+    private void AddRect(RectTransform rect)
+    {
+        if (count == rects.Length)
+        {
+            Array.Resize(ref rects, count * 2);
+            Array.Resize(ref bounds, count * 2);
+            Array.Resize(ref unbounded, count * 2);
+        }
+
+        rect.DrawSlot = count;
+        rects[count] = rect;
+        bounds[count] = GraphicBounds.Everywhere;
+        unbounded[count] = 0;
+        count++;
+    }
+
+    private void RemoveRect(RectTransform rect)
+    {
+        var slot = rect.DrawSlot;
+        var last = count - 1;
+        if (slot < last)
+        {
+            rects[slot] = rects[last];
+            bounds[slot] = bounds[last];
+            unbounded[slot] = unbounded[last];
+            rects[slot].DrawSlot = slot;
+        }
+
+        rects[last] = null!;
+        count--;
+        rect.DrawSlot = -1;
+    }
+
+    private void FindDrawingCanvases(List<Canvas> canvases)
+    {
+        drawing.Clear();
+        canvasBounds.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && !canvas.IsNested)
+            {
+                var rect = canvas.Rect;
+                drawing.Add(canvas);
+                canvasBounds.Add(GraphicBounds.Around(rect.Rect, rect.WorldMatrix));
+            }
+        }
+    }
+
+    // A row moves its children, not their sizes, so the rows may be laid out in any order;
+    // the walk laid out the rows it reached, and so does this.
+    private void LayOutRows()
+    {
+        for (var i = 0; i < layouts.Count; i++)
+        {
+            var layout = layouts[i];
+            if (IsDrawn(layout.SceneObject))
+            {
+                layout.LayoutChildren();
+            }
+        }
+    }
+
+    // Reading the matrix makes the rect current again, so that its next move is heard.
+    private void RefreshMoved()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var rect = moved[i];
+            rect.IsNotedMovedForDraw = false;
+            var slot = rect.DrawSlot;
+            if (slot >= 0)
+            {
+                bounds[slot] = unbounded[slot] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(rect.Rect, rect.WorldMatrix);
+            }
+        }
+
+        moved.Clear();
+    }
+
+    // An object whose graphics lie wholly outside every drawing canvas is counted as culled, as its quads were.
+    private void CollectCandidates(DrawList list)
+    {
+        var screen = canvasBounds[0];
+        for (var i = 1; i < canvasBounds.Count; i++)
+        {
+            screen = screen.Union(canvasBounds[i]);
+        }
+
+        candidateCount = 0;
+        pathLength = 0;
+        var culled = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (bounds[i].IsOutside(screen))
+            {
+                culled++;
+            }
+            else
+            {
+                AddCandidate(rects[i].SceneObject);
+            }
+        }
+
+        list.CountCulled(culled);
+    }
+
+    /// <summary>
+    /// Adds the object once for each drawing canvas whose tree reaches it: one walk up to the
+    /// canvas notes the sibling stamps on the way and gives up at an object inactive or destroyed.
+    /// </summary>
+    private void AddCandidate(SceneObject obj)
+    {
+        var start = pathLength;
+        for (var rect = obj.Rect; rect != null; rect = rect.Parent)
+        {
+            var p = rect.SceneObject;
+            if (!p.ActiveInHierarchy || p.IsDestroyed)
+            {
+                break;
+            }
+
+            if (AddForCanvasesOf(p, obj, start))
+            {
+                return;
+            }
+
+            if (pathLength == paths.Length)
+            {
+                Array.Resize(ref paths, pathLength * 2);
+            }
+
+            paths[pathLength++] = rect.SiblingStamp;
+        }
+
+        pathLength = start;
+    }
+
+    /// <summary>When <paramref name="top"/> hosts drawing canvases, adds the object under each with the path noted so far, top first.</summary>
+    private bool AddForCanvasesOf(SceneObject top, SceneObject obj, int start)
+    {
+        var found = false;
+        for (var i = 0; i < drawing.Count; i++)
+        {
+            if (!ReferenceEquals(drawing[i].SceneObject, top))
+            {
+                continue;
+            }
+
+            if (!found)
+            {
+                Array.Reverse(paths, start, pathLength - start);
+                found = true;
+            }
+
+            if (candidateCount == candidates.Length)
+            {
+                Array.Resize(ref candidates, candidateCount * 2);
+            }
+
+            candidates[candidateCount++] = new Candidate(obj, i, start, pathLength - start);
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Whether a drawing canvas's tree reaches <paramref name="obj"/>: a canvas on it or an
+    /// ancestor, with every object from there down active and not destroyed.
+    /// </summary>
+    private bool IsDrawn(SceneObject obj)
+    {
+        for (var p = obj; p != null; p = p.Parent)
+        {
+            if (!p.ActiveInHierarchy || p.IsDestroyed)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < drawing.Count; i++)
+            {
+                if (ReferenceEquals(drawing[i].SceneObject, p))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private void SortCandidates()
+    {
+        if (order.Length < candidateCount)
+        {
+            order = new int[candidates.Length];
+            scratch = new int[candidates.Length];
+        }
+
+        for (var i = 0; i < candidateCount; i++)
+        {
+            order[i] = i;
+        }
+
+        MergeSort(0, candidateCount);
+    }
+
+    // A merge sort over indices with a kept scratch array: allocation-free, unlike the library's
+    // sort with a comparer, which wraps it in a delegate.
+    private void MergeSort(int start, int end)
+    {
+        if (end - start < 2)
+        {
+            return;
+        }
+
+        var middle = (start + end) / 2;
+        MergeSort(start, middle);
+        MergeSort(middle, end);
+        if (Compare(order[middle - 1], order[middle]) <= 0)
+        {
+            return;
+        }
+
+        Array.Copy(order, start, scratch, start, end - start);
+        int left = start, right = middle;
+        for (var i = start; i < end; i++)
+        {
+            order[i] = right >= end || (left < middle && Compare(scratch[left], scratch[right]) <= 0) ? scratch[left++] : scratch[right++];
+        }
+    }
+
+    private int Compare(int a, int b)
+    {
+        ref var x = ref candidates[a];
+        ref var y = ref candidates[b];
+        if (x.Canvas != y.Canvas)
+        {
+            return x.Canvas.CompareTo(y.Canvas);
+        }
+
+        var shared = Math.Min(x.PathLength, y.PathLength);
+        for (var i = 0; i < shared; i++)
+        {
+            var bySibling = paths[x.PathStart + i].CompareTo(paths[y.PathStart + i]);
+            if (bySibling != 0)
+            {
+                return bySibling;
+            }
+        }
+
+        return x.PathLength.CompareTo(y.PathLength);
+    }
+
+    private void Emit(DrawList list)
+    {
+        var canvas = -1;
+        for (var i = 0; i < candidateCount; i++)
+        {
+            ref var candidate = ref candidates[order[i]];
+            if (candidate.Canvas != canvas)
+            {
+                canvas = candidate.Canvas;
+                var box = canvasBounds[canvas];
+                list.CullOutside(box.Min, box.Max);
+            }
+
+            AddQuads(candidate.Object, list);
+        }
+
+        MoveDrawnToFront();
+        Array.Clear(candidates, 0, candidateCount);
+    }
+
+    // The registry's first slots take this frame's drawn objects in drawing order, so the next
+    // frame meets its candidates nearly sorted and the sort's merges mostly end at one comparison.
+    private void MoveDrawnToFront()
+    {
+        var front = 0;
+        for (var i = 0; i < candidateCount; i++)
+        {
+            var rect = candidates[order[i]].Object.Rect;
+            var slot = rect.DrawSlot;
+            if (slot >= front)
+            {
+                Swap(slot, front++);
+            }
+        }
+    }
+
+    private void Swap(int a, int b)
+    {
+        if (a == b)
+        {
+            return;
+        }
+
+        (rects[a], rects[b]) = (rects[b], rects[a]);
+        (bounds[a], bounds[b]) = (bounds[b], bounds[a]);
+        (unbounded[a], unbounded[b]) = (unbounded[b], unbounded[a]);
+        rects[a].DrawSlot = a;
+        rects[b].DrawSlot = b;
+    }
+
+    private static void AddQuads(SceneObject obj, DrawList list)
+    {
+        var world = obj.Rect.WorldMatrix;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                graphic.AddQuads(list, world);
+            }
+        }
+    }
+
+    private readonly record struct Candidate(SceneObject Object, int Canvas, int PathStart, int PathLength);
+}
