@@ -5,7 +5,8 @@ namespace Engine.Physics;
 
 /// <summary>
 /// What the query grid knows of one filed shape, under the shape's id: what a hit hands on (the
-/// shape, its owner, its rect's pivot in canvas space and anchored position) and where its entry
+/// shape, its owner and the owner's registry place, its rect's pivot in canvas space and anchored
+/// position) and where its entry
 /// sits (the cell and the place in it), so that a shape refiles without searching for itself.
 /// </summary>
 internal struct GridRecord
@@ -18,6 +19,7 @@ internal struct GridRecord
 
     public TriggerShape Shape;
     public Behaviour? Owner;
+    public int OwnerPlace;
     public Vector2 Pivot;
     public Vector2 Position;
 

@@ -171,6 +171,7 @@ internal sealed class TriggerQueryGrid
             record.Owner = shape.Owner;
         }
 
+        record.OwnerPlace = shape.Owner?.RegistryHint ?? -1;
         record.Pivot = shape.Geometry.Pivot;
         record.Position = shape.Rect.AnchoredPosition;
     }

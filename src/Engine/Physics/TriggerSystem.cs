@@ -403,7 +403,7 @@ public sealed class TriggerSystem
                     : TriggerOverlap.Test(probe, record.Shape.Geometry);
                 if (meets)
                 {
-                    results.Add(new TriggerHit(record.Shape, record.Pivot, record.Owner, record.Position));
+                    results.Add(new TriggerHit(record.Shape, record.Pivot, record.Owner, record.Position, record.OwnerPlace));
                 }
             }
         }

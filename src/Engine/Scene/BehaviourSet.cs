@@ -14,6 +14,20 @@ public readonly struct BehaviourSet<T>
 
     public Enumerator GetEnumerator() => new(list);
 
+    /// <summary>
+    /// As <see cref="IndexOf(T)"/>, for a behaviour of any class, trying <paramref name="hint"/>
+    /// first: a right hint is checked against the list alone, without reading the behaviour.
+    /// </summary>
+    public int IndexOf(Behaviour behaviour, int hint)
+    {
+        if (hint >= 0 && hint < list.Count && ReferenceEquals(list[hint], behaviour))
+        {
+            return hint;
+        }
+
+        return behaviour is T member ? IndexOf(member) : -1;
+    }
+
     /// <summary>Where an enabled behaviour sits in this set, found without a search; -1 when it is not in the set.</summary>
     public int IndexOf(T behaviour)
     {

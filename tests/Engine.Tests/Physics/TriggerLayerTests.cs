@@ -162,7 +162,7 @@ public sealed class TriggerLayerTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_carries_the_pivot_owner_and_anchored_position_of_its_shape_as_they_are_at_the_query()
+    public void A_hit_carries_the_pivot_owner_owners_place_and_anchored_position_of_its_shape_as_they_are_at_the_query()
     {
         var shape = new ShapeCase("box", 100f, 50f, 2f, 2f, 30f).Build("A");
         new ShapeCase("circle", 900f, 900f).Build("Far");
@@ -173,16 +173,16 @@ public sealed class TriggerLayerTests : IDisposable
         runner.Step();
 
         Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, first, shape.Rect.AnchoredPosition)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, first, shape.Rect.AnchoredPosition, PlaceOf(first))], hits);
 
         // A new owner, then a move, between passes: neither query may answer from the grid's old copy.
         shape.Owner = second;
         Triggers.OverlapCircle(new Vector2(100f, 50f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition, PlaceOf(second))], hits);
 
         shape.Rect.AnchoredPosition = new Vector2(-300f, 20f);
         Triggers.OverlapCircle(new Vector2(-300f, 20f), 20f, uint.MaxValue, hits);
-        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition)], hits);
+        Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition, PlaceOf(second))], hits);
     }
 
     [Fact]
@@ -216,6 +216,8 @@ public sealed class TriggerLayerTests : IDisposable
     }
 
     public void Dispose() => runner.Dispose();
+
+    private int PlaceOf(ContactRecorder owner) => runner.World.FindAll<ContactRecorder>().IndexOf(owner);
 
     private static TriggerGeometry Circle(Vector2 centre, float radius)
     {

@@ -4,9 +4,10 @@ using Engine.Scene;
 namespace Engine.Tests.Scene;
 
 /// <summary>
-/// A set finds a behaviour's place without a search, from a hint the behaviour keeps: the place
-/// must be right in its own class's set and in its base class's, after removals have swapped
-/// others into gaps, and after trips through disable and enable; one not in the set is -1.
+/// A set finds a behaviour's place without a search, from a hint the behaviour keeps or one the
+/// caller gives: the place must be right in its own class's set and in its base class's, after
+/// removals have swapped others into gaps, after trips through disable and enable, and whatever
+/// the hint; one not in the set is -1.
 /// </summary>
 public sealed class BehaviourSetTests : IDisposable
 {
@@ -46,9 +47,19 @@ public sealed class BehaviourSetTests : IDisposable
             places[set[i]] = i;
         }
 
-        foreach (var behaviour in all.OfType<T>())
+        foreach (var behaviour in all)
         {
-            Assert.Equal(places.GetValueOrDefault(behaviour, -1), set.IndexOf(behaviour));
+            var place = places.GetValueOrDefault(behaviour, -1);
+            if (behaviour is T member)
+            {
+                Assert.Equal(place, set.IndexOf(member));
+            }
+
+            // Any hint, right or wrong, gives the same answer, for a behaviour of any class.
+            foreach (var hint in new[] { -1, 0, place, place + 1, set.Count, behaviour.RegistryHint })
+            {
+                Assert.Equal(place, set.IndexOf(behaviour, hint));
+            }
         }
     }
 

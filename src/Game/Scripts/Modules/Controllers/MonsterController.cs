@@ -299,20 +299,39 @@ public sealed class MonsterController : Behaviour
         foreach (var hit in found)
         {
             // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
-            // within the threshold. The hit carries the pivot and the owner, so a shape found is
-            // dropped or taken without a visit to its objects.
+            // within the threshold. The hit carries the pivot, the owner with its registry place
+            // and the anchored position, so a shape found is dropped or taken without a visit to
+            // its objects; an owner that is not a monster has no place among them.
             if (hit.Shape == shape || Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
             {
                 continue;
             }
 
-            if ((hit.Owner as MonsterController ?? MonsterOf(hit.Shape)) is { } monster && others.IndexOf(monster) is var index && index > after)
+            if (PlaceOf(hit, others, out var monster) is var index && index > after)
             {
-                Insert(near, new CrowdNeighbour(index, monster, hit.AnchoredPosition));
+                Insert(near, new CrowdNeighbour(index, monster!, hit.AnchoredPosition));
             }
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The registry place of the monster a hit found, and the monster: its owner, or else the
+    /// monster on the shape's object; -1 for none. A hint the hit carries that still holds
+    /// gives the place from the registry's list alone.
+    /// </summary>
+    private static int PlaceOf(TriggerHit hit, BehaviourSet<MonsterController> others, out Behaviour? monster)
+    {
+        if (hit.Owner is { } owner && others.IndexOf(owner, hit.OwnerPlace) is var index and >= 0)
+        {
+            monster = owner;
+            return index;
+        }
+
+        var found = hit.Owner as MonsterController ?? MonsterOf(hit.Shape);
+        monster = found;
+        return found == null ? -1 : others.IndexOf(found);
     }
 
     // The class is sealed, so each test is one comparison of types, where the generic lookup of
@@ -347,7 +366,7 @@ public sealed class MonsterController : Behaviour
         }
     }
 
-    private Vector2 KeptApartFrom(MonsterController other, Vector2 otherPosition, Vector2 position, float threshold)
+    private Vector2 KeptApartFrom(Behaviour other, Vector2 otherPosition, Vector2 position, float threshold)
     {
         if (other == this)
         {
