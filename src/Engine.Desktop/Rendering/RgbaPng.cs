@@ -94,54 +94,68 @@ public static class RgbaPng
         return filtered;
     }
 
-    private static void Unfilter(byte[] filtered, byte[] rgba, int stride, int height)
+    // Rows in place, each from the one above it (a row of zeros above the first); the inner
+    // loops run on pointers, as the bounds checks would cost more than the arithmetic.
+    private static unsafe void Unfilter(byte[] filtered, byte[] rgba, int stride, int height)
     {
-        for (var y = 0; y < height; y++)
+        var zeros = new byte[stride];
+        fixed (byte* source = filtered, target = rgba, zero = zeros)
         {
-            var row = rgba.AsSpan(y * stride, stride);
-            var above = y == 0 ? Span<byte>.Empty : rgba.AsSpan((y - 1) * stride, stride);
-            var source = filtered.AsSpan(y * (stride + 1), stride + 1);
-            UnfilterRow(source[0], source[1..], row, above);
+            for (var y = 0; y < height; y++)
+            {
+                var from = source + ((long)y * (stride + 1));
+                var row = target + ((long)y * stride);
+                var above = y == 0 ? zero : row - stride;
+                UnfilterRow(*from, from + 1, row, above, stride);
+            }
         }
     }
 
-    private static void UnfilterRow(byte filter, ReadOnlySpan<byte> source, Span<byte> row, ReadOnlySpan<byte> above)
+    private static unsafe void UnfilterRow(byte filter, byte* source, byte* row, byte* above, int stride)
     {
+        const int bpp = BytesPerPixel;
         switch (filter)
         {
             case 0:
-                source.CopyTo(row);
+                Buffer.MemoryCopy(source, row, stride, stride);
                 break;
             case 1:
-                for (var i = 0; i < row.Length; i++)
+                Buffer.MemoryCopy(source, row, stride, Math.Min(bpp, stride));
+                for (var i = bpp; i < stride; i++)
                 {
-                    row[i] = (byte)(source[i] + (i >= BytesPerPixel ? row[i - BytesPerPixel] : 0));
+                    row[i] = (byte)(source[i] + row[i - bpp]);
                 }
 
                 break;
             case 2:
-                for (var i = 0; i < row.Length; i++)
+                for (var i = 0; i < stride; i++)
                 {
-                    row[i] = (byte)(source[i] + (above.IsEmpty ? 0 : above[i]));
+                    row[i] = (byte)(source[i] + above[i]);
                 }
 
                 break;
             case 3:
-                for (var i = 0; i < row.Length; i++)
+                for (var i = 0; i < Math.Min(bpp, stride); i++)
                 {
-                    var left = i >= BytesPerPixel ? row[i - BytesPerPixel] : 0;
-                    var up = above.IsEmpty ? 0 : above[i];
-                    row[i] = (byte)(source[i] + ((left + up) >> 1));
+                    row[i] = (byte)(source[i] + (above[i] >> 1));
+                }
+
+                for (var i = bpp; i < stride; i++)
+                {
+                    row[i] = (byte)(source[i] + ((row[i - bpp] + above[i]) >> 1));
                 }
 
                 break;
             case 4:
-                for (var i = 0; i < row.Length; i++)
+                // Left and above-left are 0 for the first pixel, where the predictor is the byte above.
+                for (var i = 0; i < Math.Min(bpp, stride); i++)
                 {
-                    var left = i >= BytesPerPixel ? row[i - BytesPerPixel] : 0;
-                    var up = above.IsEmpty ? 0 : above[i];
-                    var upLeft = i >= BytesPerPixel && !above.IsEmpty ? above[i - BytesPerPixel] : 0;
-                    row[i] = (byte)(source[i] + Paeth(left, up, upLeft));
+                    row[i] = (byte)(source[i] + above[i]);
+                }
+
+                for (var i = bpp; i < stride; i++)
+                {
+                    row[i] = (byte)(source[i] + Paeth(row[i - bpp], above[i], above[i - bpp]));
                 }
 
                 break;
@@ -150,12 +164,12 @@ public static class RgbaPng
         }
     }
 
+    // The neighbour nearest to left + up - upLeft, ties to left, then up.
     private static int Paeth(int left, int up, int upLeft)
     {
-        var estimate = left + up - upLeft;
-        var toLeft = Math.Abs(estimate - left);
-        var toUp = Math.Abs(estimate - up);
-        var toUpLeft = Math.Abs(estimate - upLeft);
+        var toLeft = Math.Abs(up - upLeft);
+        var toUp = Math.Abs(left - upLeft);
+        var toUpLeft = Math.Abs(left + up - (2 * upLeft));
         return toLeft <= toUp && toLeft <= toUpLeft ? left : toUp <= toUpLeft ? up : upLeft;
     }
 }
