@@ -1,11 +1,8 @@
-using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Desktop.Ads;
-using Engine.Desktop.Audio;
 using Engine.Desktop.Platform;
 using Engine.Desktop.Rendering;
-using Engine.Logging;
 
 namespace MonsterSwipe.Launcher;
 
@@ -17,27 +14,16 @@ public static class WindowSession
 
     public static int Run(LaunchOptions options, WorldOptions worldOptions, AllocationReport? allocations = null)
     {
+        // Before any thread of the program's own: it changes the C library's environment.
         X11ComposeTable.SkipUnlessChosen();
-        var firstFrame = new TaskCompletionSource();
-        var audio = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task);
-        using var world = new World(new WorldOptions
-        {
-            Seed = worldOptions.Seed,
-            Paths = worldOptions.Paths,
-            FixedCompletions = worldOptions.FixedCompletions,
-            LogSinks = worldOptions.LogSinks,
-            AudioDevice = audio,
-        });
-        var ads = new DesktopAdHost(world, options.AdsEnabled);
-        world.Host.RegisterHost(ads);
-        var bootstrap = new GameBootstrap(options);
-        var prefetch = new TexturePrefetch();
-        prefetch.StartFromArchive(Path.Combine(world.Paths.StreamingAssetsPath, ResPath.BundleURL));
-        var sceneLoad = new SceneLoadThread(world, bootstrap, prefetch);
-        var host = OpenWindow(world, options, ads, prefetch);
+        var making = WindowSetUp.Begin(options, worldOptions);
+        SdlStart.Begin();
+        var setUp = WindowSetUp.Take(making);
+        using var world = setUp.World;
+        var host = OpenWindow(world, options, setUp.Ads, setUp.Prefetch);
         try
         {
-            sceneLoad.Finish();
+            setUp.SceneLoad.Finish();
         }
         catch
         {
@@ -54,15 +40,15 @@ public static class WindowSession
         try
         {
             TellTheGame(host, world);
-            if (!bootstrap.AttachPlayer(world))
+            if (!setUp.Bootstrap.AttachPlayer(world))
             {
                 return ExitCodes.Failure;
             }
 
-            using var recorder = bootstrap.Recorder;
-            RecordedRun.BindAdverts(ads, bootstrap.Recorder, bootstrap.Replay);
+            using var recorder = setUp.Bootstrap.Recorder;
+            RecordedRun.BindAdverts(setUp.Ads, setUp.Bootstrap.Recorder, setUp.Bootstrap.Replay);
             StartupTrace.Watch(host, world);
-            HandOverTheSoundAfterTheFirstFrame(host, firstFrame);
+            HandOverTheSoundAfterTheFirstFrame(host, setUp.FirstFrame);
             MeasureFrames(host, allocations);
             host.Run();
             recorder?.Finish();
@@ -82,23 +68,6 @@ public static class WindowSession
         }
 
         return ExitCodes.Success;
-    }
-
-    private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks, Task firstFrame)
-    {
-        var logger = new Logger();
-        foreach (var sink in sinks)
-        {
-            logger.AddSink(sink);
-        }
-
-        if (options.Mute)
-        {
-            logger.Info("Sound is off: --mute");
-            return new NullAudioDevice();
-        }
-
-        return MonoGameAudioDevice.OpenInBackground(logger, firstFrame);
     }
 
     // Making the card's first sounds (the loading screen's music) takes the main thread some

@@ -18,8 +18,6 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
     /// </summary>
     public const int MaxTemplateChain = 64;
 
-    private static readonly JsonSerializerOptions FontOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     // The templates being read, outermost first: the chain that a nested reference extends.
     private readonly List<string> templatesInProgress = [];
 
@@ -129,7 +127,7 @@ internal sealed class BundleAssetLoader(AssetBundle bundle)
         FontFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<FontFile>(bundle.ReadEntry(record.Entry), FontOptions);
+            file = JsonSerializer.Deserialize(bundle.ReadEntry(record.Entry), FontJsonContext.Default.FontFile);
         }
         catch (JsonException e)
         {

@@ -12,13 +12,6 @@ internal sealed class BundleManifest
     /// <summary>The largest manifest read: every record becomes an object, so a huge one costs many times its size.</summary>
     public const long MaxBytes = 4L << 20;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     public int FormatVersion { get; set; }
 
     public List<ManifestAsset>? Assets { get; set; }
@@ -29,7 +22,7 @@ internal sealed class BundleManifest
         BundleManifest? manifest;
         try
         {
-            manifest = JsonSerializer.Deserialize<BundleManifest>(json, Options);
+            manifest = JsonSerializer.Deserialize(json, ManifestJsonContext.Default.BundleManifest);
         }
         catch (JsonException e)
         {

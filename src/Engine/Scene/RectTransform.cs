@@ -363,7 +363,8 @@ public sealed class RectTransform
             SceneObject.World?.Ui.NoteMoved(this);
         }
 
-        for (var i = 0; i < children.Count && currentChildren > 0; i++)
+        // The count first: it is on this rect, while the list is an object of its own.
+        for (var i = 0; currentChildren > 0 && i < children.Count; i++)
         {
             children[i].MarkStale();
         }
@@ -388,9 +389,11 @@ public sealed class RectTransform
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
         var p = AnchorReference() + anchoredPosition;
-        localMatrix = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(p.X, p.Y);
+        localMatrix = IsPlainTranslation()
+            ? Matrix3x2.CreateTranslation(p.X, p.Y)
+            : Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(p.X, p.Y);
         worldMatrix = localMatrix * parentWorld;
         stale = false;
         if (Parent != null)
@@ -398,6 +401,11 @@ public sealed class RectTransform
             Parent.currentChildren++;
         }
     }
+
+    // Unscaled and unturned (most rects), the product of scale, turn and translation is the
+    // translation to the last bit, so it is made without the turn's sine and two products.
+    private bool IsPlainTranslation() =>
+        localScale.X == 1f && localScale.Y == 1f && BitConverter.SingleToInt32Bits(localRotation) == 0;
 
     /// <summary>Where the anchors put the pivot in the parent's local space before the anchored offset.</summary>
     private Vector2 AnchorReference()

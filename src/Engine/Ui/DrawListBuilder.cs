@@ -149,7 +149,7 @@ internal sealed class DrawListBuilder
         for (var i = 0; i < layouts.Count; i++)
         {
             var layout = layouts[i];
-            if (FindCanvas(layout.SceneObject, 0) >= 0)
+            if (IsDrawn(layout.SceneObject))
             {
                 layout.LayoutChildren();
             }
@@ -200,54 +200,26 @@ internal sealed class DrawListBuilder
         list.CountCulled(culled);
     }
 
-    /// <summary>Adds the object once for each drawing canvas whose tree reaches it.</summary>
+    /// <summary>
+    /// Adds the object once for each drawing canvas whose tree reaches it: one walk up to the
+    /// canvas notes the sibling stamps on the way and gives up at an object inactive or destroyed.
+    /// </summary>
     private void AddCandidate(SceneObject obj)
     {
-        for (var canvas = FindCanvas(obj, 0); canvas >= 0; canvas = FindCanvas(obj, canvas + 1))
+        var start = pathLength;
+        for (var rect = obj.Rect; rect != null; rect = rect.Parent)
         {
-            if (candidateCount == candidates.Length)
-            {
-                Array.Resize(ref candidates, candidateCount * 2);
-            }
-
-            var start = pathLength;
-            AppendPath(obj, drawing[canvas].SceneObject);
-            candidates[candidateCount++] = new Candidate(obj, canvas, start, pathLength - start);
-        }
-    }
-
-    /// <summary>
-    /// The first drawing canvas from <paramref name="from"/> on (they are in drawing order) whose
-    /// object is <paramref name="obj"/> or an ancestor, with every object from there down to
-    /// <paramref name="obj"/> active and not destroyed; -1 when none.
-    /// </summary>
-    private int FindCanvas(SceneObject obj, int from)
-    {
-        for (var p = obj; p != null; p = p.Parent)
-        {
+            var p = rect.SceneObject;
             if (!p.ActiveInHierarchy || p.IsDestroyed)
             {
-                return -1;
+                break;
             }
 
-            for (var i = from; i < drawing.Count; i++)
+            if (AddForCanvasesOf(p, obj, start))
             {
-                if (ReferenceEquals(drawing[i].SceneObject, p))
-                {
-                    return i;
-                }
+                return;
             }
-        }
 
-        return -1;
-    }
-
-    /// <summary>Appends the stamps of the objects below <paramref name="top"/> down to <paramref name="obj"/>, top first.</summary>
-    private void AppendPath(SceneObject obj, SceneObject top)
-    {
-        var start = pathLength;
-        for (var rect = obj.Rect; !ReferenceEquals(rect.SceneObject, top); rect = rect.Parent!)
-        {
             if (pathLength == paths.Length)
             {
                 Array.Resize(ref paths, pathLength * 2);
@@ -256,7 +228,60 @@ internal sealed class DrawListBuilder
             paths[pathLength++] = rect.SiblingStamp;
         }
 
-        Array.Reverse(paths, start, pathLength - start);
+        pathLength = start;
+    }
+
+    /// <summary>When <paramref name="top"/> hosts drawing canvases, adds the object under each with the path noted so far, top first.</summary>
+    private bool AddForCanvasesOf(SceneObject top, SceneObject obj, int start)
+    {
+        var found = false;
+        for (var i = 0; i < drawing.Count; i++)
+        {
+            if (!ReferenceEquals(drawing[i].SceneObject, top))
+            {
+                continue;
+            }
+
+            if (!found)
+            {
+                Array.Reverse(paths, start, pathLength - start);
+                found = true;
+            }
+
+            if (candidateCount == candidates.Length)
+            {
+                Array.Resize(ref candidates, candidateCount * 2);
+            }
+
+            candidates[candidateCount++] = new Candidate(obj, i, start, pathLength - start);
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Whether a drawing canvas's tree reaches <paramref name="obj"/>: a canvas on it or an
+    /// ancestor, with every object from there down active and not destroyed.
+    /// </summary>
+    private bool IsDrawn(SceneObject obj)
+    {
+        for (var p = obj; p != null; p = p.Parent)
+        {
+            if (!p.ActiveInHierarchy || p.IsDestroyed)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < drawing.Count; i++)
+            {
+                if (ReferenceEquals(drawing[i].SceneObject, p))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private void SortCandidates()
@@ -338,7 +363,38 @@ internal sealed class DrawListBuilder
             AddQuads(candidate.Object, list);
         }
 
+        MoveDrawnToFront();
         Array.Clear(candidates, 0, candidateCount);
+    }
+
+    // The registry's first slots take this frame's drawn objects in drawing order, so the next
+    // frame meets its candidates nearly sorted and the sort's merges mostly end at one comparison.
+    private void MoveDrawnToFront()
+    {
+        var front = 0;
+        for (var i = 0; i < candidateCount; i++)
+        {
+            var rect = candidates[order[i]].Object.Rect;
+            var slot = rect.DrawSlot;
+            if (slot >= front)
+            {
+                Swap(slot, front++);
+            }
+        }
+    }
+
+    private void Swap(int a, int b)
+    {
+        if (a == b)
+        {
+            return;
+        }
+
+        (rects[a], rects[b]) = (rects[b], rects[a]);
+        (bounds[a], bounds[b]) = (bounds[b], bounds[a]);
+        (unbounded[a], unbounded[b]) = (unbounded[b], unbounded[a]);
+        rects[a].DrawSlot = a;
+        rects[b].DrawSlot = b;
     }
 
     private static void AddQuads(SceneObject obj, DrawList list)

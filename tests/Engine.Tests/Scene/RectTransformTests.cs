@@ -186,6 +186,57 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal(fresh[2].Rect.Size, read[2].Rect.Size);
     }
 
+    /// <summary>
+    /// A rect counts its current children to skip the stale ones when it is marked; reads and
+    /// moves at any depth, in any order, must leave every rect as if it had never been read.
+    /// Steps: "r" reads the rect at a depth, "m" moves it.
+    /// </summary>
+    [Theory]
+    [InlineData("r2 m2 r1 m0")]
+    [InlineData("r2 m1 r2 m0")]
+    [InlineData("r1 m2 m0 r2 m1")]
+    [InlineData("r2 r1 m0 m0 r2 m2 r0 m1")]
+    [InlineData("r0 m0 r2 m2 m2 r1 m0 r2")]
+    public void Kept_matrices_follow_reads_and_moves_in_any_order(string steps)
+    {
+        var read = Chain();
+        var fresh = Chain();
+        var shift = 0;
+        foreach (var step in steps.Split(' '))
+        {
+            var depth = step[1] - '0';
+            if (step[0] == 'r')
+            {
+                _ = read[depth].Rect.WorldMatrix;
+                continue;
+            }
+
+            shift++;
+            read[depth].Rect.AnchoredPosition = new Vector2(shift * 3, -shift);
+            fresh[depth].Rect.AnchoredPosition = new Vector2(shift * 3, -shift);
+        }
+
+        for (var depth = 0; depth < 3; depth++)
+        {
+            Assert.Equal(fresh[depth].Rect.WorldMatrix, read[depth].Rect.WorldMatrix);
+        }
+    }
+
+    /// <summary>An unscaled, unturned rect's matrix is made as a bare translation; it must be the full product's to the last bit.</summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12.345f, -987.25f)]
+    [InlineData(1e-7f, 3.3333333e5f)]
+    public void An_unturned_unscaled_matrix_is_the_full_product_exactly(float x, float y)
+    {
+        var obj = new SceneObject("plain");
+        obj.Rect.AnchoredPosition = new Vector2(x, y);
+
+        var full = Matrix3x2.CreateScale(1f, 1f) * Matrix3x2.CreateRotation(0f) * Matrix3x2.CreateTranslation(x, y);
+
+        Assert.Equal(full, obj.Rect.LocalMatrix);
+    }
+
     private static SceneObject[] Chain()
     {
         var top = new SceneObject("top");

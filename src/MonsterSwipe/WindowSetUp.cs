@@ -1,0 +1,97 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Desktop.Ads;
+using Engine.Desktop.Audio;
+using Engine.Desktop.Rendering;
+using Engine.Logging;
+
+namespace MonsterSwipe.Launcher;
+
+/// <summary>
+/// What a window session makes before its window can run the game: the sound device, the
+/// world, the advert host, the atlas's decode and the scene's load. None of it needs the
+/// window, so it is made on a worker while the main thread starts the window's system. The
+/// world is made current on the thread that takes it.
+/// </summary>
+public sealed class WindowSetUp
+{
+    private WindowSetUp(TaskCompletionSource firstFrame, World world, DesktopAdHost ads, GameBootstrap bootstrap, TexturePrefetch prefetch, SceneLoadThread sceneLoad)
+    {
+        FirstFrame = firstFrame;
+        World = world;
+        Ads = ads;
+        Bootstrap = bootstrap;
+        Prefetch = prefetch;
+        SceneLoad = sceneLoad;
+    }
+
+    /// <summary>Set when the first frame is on the screen; the sound card takes over then.</summary>
+    public TaskCompletionSource FirstFrame { get; }
+
+    public World World { get; }
+
+    public DesktopAdHost Ads { get; }
+
+    public GameBootstrap Bootstrap { get; }
+
+    public TexturePrefetch Prefetch { get; }
+
+    public SceneLoadThread SceneLoad { get; }
+
+    /// <summary>Starts making it on a worker; the task's exception is whatever the making threw.</summary>
+    public static Task<WindowSetUp> Begin(LaunchOptions options, WorldOptions worldOptions) => Task.Run(() => Make(options, worldOptions));
+
+    /// <summary>Takes the finished set-up on this thread, which the world is then current on.</summary>
+    public static WindowSetUp Take(Task<WindowSetUp> making)
+    {
+        var setUp = making.GetAwaiter().GetResult();
+        setUp.World.MakeCurrent();
+        return setUp;
+    }
+
+    private static WindowSetUp Make(LaunchOptions options, WorldOptions worldOptions)
+    {
+        // First: the atlas's decode is the longest of the set-up's threads.
+        var paths = worldOptions.Paths ?? throw new ArgumentException("A window session plays from the program's data paths.", nameof(worldOptions));
+        var prefetch = new TexturePrefetch();
+        prefetch.StartFromArchive(Path.Combine(paths.StreamingAssetsPath, ResPath.BundleURL));
+        var firstFrame = new TaskCompletionSource();
+        var world = new World(new WorldOptions
+        {
+            Seed = worldOptions.Seed,
+            Paths = paths,
+            FixedCompletions = worldOptions.FixedCompletions,
+            LogSinks = worldOptions.LogSinks,
+            AudioDevice = OpenAudio(options, worldOptions.LogSinks, firstFrame.Task),
+        });
+        try
+        {
+            var ads = new DesktopAdHost(world, options.AdsEnabled);
+            world.Host.RegisterHost(ads);
+            var bootstrap = new GameBootstrap(options);
+            return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, new SceneLoadThread(world, bootstrap, prefetch));
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
+    private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks, Task firstFrame)
+    {
+        var logger = new Logger();
+        foreach (var sink in sinks)
+        {
+            logger.AddSink(sink);
+        }
+
+        if (options.Mute)
+        {
+            logger.Info("Sound is off: --mute");
+            return new NullAudioDevice();
+        }
+
+        return MonoGameAudioDevice.OpenInBackground(logger, firstFrame);
+    }
+}
