@@ -198,6 +198,10 @@ public sealed class TriggerLayerTests : IDisposable
     {
         var kind = change.Split(' ')[0] is "offset" ? "box" : change.Split(' ')[0];
         var shape = new ShapeCase(kind, 0f, 0f, 0.2f, 0.2f).Build("S");
+
+        // A path of the shape's own, changed below where it lies, as a caller holding it may.
+        var path = ShapeCase.Diamond.ToArray();
+        (shape as PolygonTrigger)?.SetPath(0, path);
         var results = new List<TriggerShape>();
         runner.Step();
         Triggers.OverlapCircle(new Vector2(100f, 0f), 5f, uint.MaxValue, results);
@@ -216,7 +220,7 @@ public sealed class TriggerLayerTests : IDisposable
                 shape.Offset = new Vector2(500f, 0f);
                 break;
             default:
-                ((PolygonTrigger)shape).GetPath(0)[1] = new Vector2(500f, 0f);
+                path[1] = new Vector2(500f, 0f);
                 break;
         }
 
