@@ -6,7 +6,7 @@ namespace Generators;
 
 /// <summary>
 /// Draws every sprite, synthesises every sound and renders the font into a folder laid out as
-/// the bundle builder expects (sprites/, audio/, fonts/), and the program's icon (PNG, and ICO for Windows) into app/,
+/// the bundle builder expects (sprites/, audio/, fonts/), and the program's icon (PNG, ICO for Windows, ICNS for macOS) into app/,
 /// which the build copies beside the program rather than into the bundle. Same bytes on every run: all
 /// randomness comes from fixed seeds and no file carries a time stamp.
 /// </summary>
@@ -27,6 +27,7 @@ public static class AssetGenerator
         var app = Directory.CreateDirectory(Path.Combine(outputDirectory, AppFolder)).FullName;
         icon.Save(app);
         IconFile.Write(Path.Combine(app, AppIconArt.Name + ".ico"), icon.Bitmap);
+        AppleIconFile.Write(Path.Combine(app, AppIconArt.Name + ".icns"), icon.Bitmap);
     }
 
     /// <summary>Every sprite of the game, in a fixed order.</summary>

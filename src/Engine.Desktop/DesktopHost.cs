@@ -31,6 +31,8 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class DesktopHost : Game, IWindowControl
 {
+    private const int OverlayQuads = 2048;
+
     private readonly World world;
     private readonly WindowPlacementFile placementFile;
     private readonly SdlEventWatch? events;
@@ -40,7 +42,9 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly DesktopHostOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly OverlayPainter painter = new(OverlayPainter.CreateWhiteTexture());
-    private readonly DrawList overlay = new();
+    // An advert's block letters are some 1,500 quads: room for them from the start, so the first
+    // advert shown in play does not grow the list (about 150 kB in that frame).
+    private readonly DrawList overlay = new(OverlayQuads);
     private readonly WindowIcon? icon;
     private SpriteBatch? batch;
     private RenderTarget2D? target;

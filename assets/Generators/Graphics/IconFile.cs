@@ -17,7 +17,7 @@ public static class IconFile
 
     public static void Write(string path, SKBitmap picture)
     {
-        var images = Sizes.Select(size => Png(picture, size)).ToList();
+        var images = Sizes.Select(size => ScaledPng.Of(picture, size)).ToList();
         using var file = File.Create(path);
         var header = new byte[HeaderSize + (EntrySize * images.Count)];
         BinaryPrimitives.WriteUInt16LittleEndian(header.AsSpan(2), 1);
@@ -65,12 +65,5 @@ public static class IconFile
         }
 
         return sizes;
-    }
-
-    private static byte[] Png(SKBitmap picture, int size)
-    {
-        using var scaled = picture.Resize(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
-        using var data = scaled.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
     }
 }

@@ -100,6 +100,7 @@ public static class OutputVerifier
         CheckFont(Path.Combine(outputDirectory, "fonts", AssetGenerator.FontName), problems);
         CheckSprite(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".png"), (AppIconArt.Size, AppIconArt.Size), problems);
         CheckIcon(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".ico"), problems);
+        CheckAppleIcon(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".icns"), problems);
         return problems;
     }
 
@@ -142,6 +143,29 @@ public static class OutputVerifier
         else if (bitmap.Width != size.Width || bitmap.Height != size.Height)
         {
             problems.Add($"sprite {path} is {bitmap.Width}x{bitmap.Height}, expected {size.Width}x{size.Height}");
+        }
+    }
+
+    private static void CheckAppleIcon(string path, List<string> problems)
+    {
+        if (!File.Exists(path))
+        {
+            problems.Add($"icon missing: {path}");
+            return;
+        }
+
+        try
+        {
+            var forms = AppleIconFile.ReadForms(path);
+            var expected = AppleIconFile.Forms.Select(form => (form.Type, Width: form.Size, Height: form.Size)).ToList();
+            if (!forms.SequenceEqual(expected))
+            {
+                problems.Add($"icon {path} holds {string.Join(", ", forms)}, expected {string.Join(", ", expected)}");
+            }
+        }
+        catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException)
+        {
+            problems.Add(ex.Message);
         }
     }
 

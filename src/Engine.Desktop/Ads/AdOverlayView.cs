@@ -20,11 +20,24 @@ public static class AdOverlayView
     private static readonly Color Accent = new(1f, 0.82f, 0.25f);
     private static readonly Color CloseColor = new(0.55f, 0.2f, 0.2f);
 
+    // The countdown's lines, made once each: the line is drawn in every frame of the advert.
+    private static readonly string?[] RewardedLines = new string?[100];
+
     /// <summary>The line under the title for <paramref name="overlay"/>'s advert, such as "REWARD IN 5".</summary>
-    public static string LineOf(AdOverlay overlay) =>
-        overlay.Showing == AdKind.RewardedVideo
-            ? RewardedLinePrefix + overlay.SecondsLeft.ToString(CultureInfo.InvariantCulture)
-            : InterstitialLine;
+    public static string LineOf(AdOverlay overlay)
+    {
+        if (overlay.Showing != AdKind.RewardedVideo)
+        {
+            return InterstitialLine;
+        }
+
+        var seconds = overlay.SecondsLeft;
+        return seconds >= 0 && seconds < RewardedLines.Length
+            ? RewardedLines[seconds] ??= RewardedLine(seconds)
+            : RewardedLine(seconds);
+    }
+
+    private static string RewardedLine(int seconds) => RewardedLinePrefix + seconds.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Adds the overlay's quads to <paramref name="list"/>; nothing when no advert is shown.</summary>
     public static void Build(AdOverlay overlay, AdOverlayLayout layout, OverlayPainter painter, DrawList list)

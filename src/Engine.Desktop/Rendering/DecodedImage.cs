@@ -38,12 +38,17 @@ public sealed class DecodedImage
         return new DecodedImage(texture.Width, texture.Height, rgba);
     }
 
-    /// <summary>Decodes a PNG; a damaged one throws (the decoder's own exception types).</summary>
+    /// <summary>Decodes a PNG, the bundle builder's kind by <see cref="RgbaPng"/>, any other by the general decoder; a damaged one throws (the decoders' own exception types).</summary>
     public static DecodedImage Decode(byte[] png)
     {
-        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        Premultiply(image.Data);
-        return new DecodedImage(image.Width, image.Height, image.Data);
+        if (!RgbaPng.TryDecode(png, out var width, out var height, out var rgba))
+        {
+            var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
+            (width, height, rgba) = (image.Width, image.Height, image.Data);
+        }
+
+        Premultiply(rgba);
+        return new DecodedImage(width, height, rgba);
     }
 
     private static void Premultiply(Span<byte> rgba)

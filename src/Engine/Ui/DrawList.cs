@@ -10,10 +10,13 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawCommand[] commands = new DrawCommand[256];
+    private DrawCommand[] commands;
     private Vector2 visibleMin;
     private Vector2 visibleMax;
     private bool culling;
+
+    /// <summary>A list with room for <paramref name="capacity"/> quads before it grows.</summary>
+    public DrawList(int capacity = 256) => commands = new DrawCommand[Math.Max(1, capacity)];
 
     public int Count { get; private set; }
 
