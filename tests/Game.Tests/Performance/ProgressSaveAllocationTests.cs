@@ -3,15 +3,16 @@ using MonsterSwipe.Tests.Support;
 namespace MonsterSwipe.Tests.Performance;
 
 /// <summary>
-/// Every result saves the progress on the frame it is shown. The record's JSON goes into bytes the
-/// manager keeps and the file gets them in one write, so a save costs its file handle, the file
-/// names and the record's values, not a text, a stream buffer and a text writer each time.
+/// Every result saves the progress on the frame it is shown. The record writes its JSON into bytes
+/// the manager keeps, through a writer it keeps, and a writer kept for the file's path writes them
+/// in one write, so a save costs its file handle only: no text, stream buffer or text writer, no
+/// file names, no boxed values, no copy of the record.
 /// </summary>
 public sealed class ProgressSaveAllocationTests : IDisposable
 {
-    // Measured about 2.7 kB a save (17 kB before): the open file, the temporary and full paths,
-    // the log line, the record's copy and its boxed values. The bound leaves room for longer paths.
-    private const long MostBytesPerSave = 4 * 1024;
+    // The file's handle, about 40 to 100 B with its wrapper by runtime version (2.7 kB before the
+    // record wrote itself, 17 kB before that).
+    private const long MostBytesPerSave = 160;
 
     private const int Saves = 20;
 
@@ -26,6 +27,8 @@ public sealed class ProgressSaveAllocationTests : IDisposable
         progress.availableItems["DamageItem"] = 2;
         GameProgressManager.Instance.SaveProgress(progress);
 
+        // The test's own log keeps every line as a string; the game's sinks write them out.
+        game.World.Logger.RemoveSink(game.Log);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var save = 0; save < Saves; save++)
         {

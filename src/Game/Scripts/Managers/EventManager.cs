@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Engine.Logging;
 using Engine.Scene;
 
@@ -17,7 +18,8 @@ public sealed class EventManager : Singleton<EventManager>
     private readonly Dictionary<string, List<EventHandler>> eventDictionary = new(StringComparer.Ordinal);
 
     // What each behaviour subscribed through Listen, removed together when it is next disabled.
-    private readonly Dictionary<Behaviour, OwnedListeners> owned = [];
+    // Held weakly: a destroyed behaviour's record goes with it.
+    private readonly ConditionalWeakTable<Behaviour, OwnedListeners> owned = new();
 
     public void AddListener(string eventName, EventHandler listener)
     {
@@ -92,7 +94,4 @@ public sealed class EventManager : Singleton<EventManager>
     }
 
     internal bool HasListeners(string eventName) => eventDictionary.TryGetValue(eventName, out var listeners) && listeners.Count > 0;
-
-    /// <summary>Drops the record of a behaviour that is gone, once its subscriptions are removed.</summary>
-    internal void Forget(Behaviour owner) => owned.Remove(owner);
 }

@@ -39,9 +39,5 @@ internal sealed class OwnedListeners
         }
 
         subscriptions.Clear();
-        if (owner.SceneObject.IsDestroyed)
-        {
-            bus.Forget(owner);
-        }
     }
 }
