@@ -5,11 +5,21 @@ namespace Engine.Physics;
 /// <summary>A rectangle of <see cref="Size"/> centred on the pivot plus the offset; rotated and scaled with its rect.</summary>
 public sealed class BoxTrigger : TriggerShape
 {
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    private Vector2 size = new(100f, 100f);
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
-        var half = Size * 0.5f;
+        var half = size * 0.5f;
 
         // Unrotated and unskewed, the box stays a rectangle along the axes, which the exact test takes as its bounds.
         if (toWorld.M12 == 0f && toWorld.M21 == 0f)

@@ -9,12 +9,22 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class CircleTrigger : TriggerShape
 {
-    public float Radius { get; set; } = 50f;
+    private float radius = 50f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld)
     {
         var scaleX = new Vector2(toWorld.M11, toWorld.M12).Length();
         var scaleY = new Vector2(toWorld.M21, toWorld.M22).Length();
-        geometry.SetCircle(Vector2.Transform(Offset, toWorld), MathF.Abs(Radius) * MathF.Max(scaleX, scaleY));
+        geometry.SetCircle(Vector2.Transform(Offset, toWorld), MathF.Abs(radius) * MathF.Max(scaleX, scaleY));
     }
 }

@@ -14,6 +14,9 @@ public sealed class PolygonTrigger : TriggerShape
 
     public int PathCount => Paths.Count;
 
+    // The paths are lists and arrays that anyone holding them may change, unseen, so the pass builds them every time.
+    internal override bool KeepsGeometry => false;
+
     public Vector2[] GetPath(int index) => Paths[index];
 
     public void SetPath(int index, Vector2[] points)

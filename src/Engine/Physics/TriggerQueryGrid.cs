@@ -159,7 +159,7 @@ internal sealed class TriggerQueryGrid
 
     private static float Extent(TriggerGeometry g) => MathF.Max(g.Max.X - g.Min.X, g.Max.Y - g.Min.Y);
 
-    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, id, g.IsAxisAlignedBox);
+    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, g.Pivot, id, g.IsAxisAlignedBox);
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
 

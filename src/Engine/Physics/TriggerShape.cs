@@ -11,8 +11,17 @@ namespace Engine.Physics;
 public abstract class TriggerShape : Behaviour
 {
     private Behaviour? owner;
+    private Vector2 offset;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>
     /// The layer, 0 to 31, that decides which other shapes the pass tests this one against (see
@@ -71,6 +80,15 @@ public abstract class TriggerShape : Behaviour
 
     internal TriggerGeometry Geometry { get; private set; } = new();
 
+    /// <summary>
+    /// True while <see cref="Geometry"/> is as the shape's own properties were at its last
+    /// rebuild; the pass keeps the geometry of a filed shape whose rect has not moved since.
+    /// </summary>
+    internal bool IsGeometryCurrent { get; private set; }
+
+    /// <summary>Whether the pass may keep this shape's geometry while nothing it knows of changed.</summary>
+    internal virtual bool KeepsGeometry => true;
+
     /// <summary>The layer without the checks of <see cref="Layer"/>; the trigger system moves the shape between its lists.</summary>
     internal int LayerNumber { get; set; }
 
@@ -82,12 +100,16 @@ public abstract class TriggerShape : Behaviour
     {
         BuildGeometry(Geometry, toWorld);
         Geometry.Pivot = toWorld.Translation;
+        IsGeometryCurrent = true;
     }
 
     /// <summary>Writes the shape, moved by <paramref name="toWorld"/>, into <paramref name="geometry"/>.</summary>
     internal abstract void BuildGeometry(TriggerGeometry geometry, Matrix3x2 toWorld);
 
     protected override void OnEnable() => World.Triggers.Add(this);
+
+    /// <summary>A property the geometry is built from changed: the next pass builds it again.</summary>
+    private protected void ShapeChanged() => IsGeometryCurrent = false;
 
     protected override void OnDisable() => World.Triggers.Remove(this);
 }

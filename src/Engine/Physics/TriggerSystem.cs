@@ -77,7 +77,18 @@ public sealed class TriggerSystem
     public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerHit> results)
     {
         probe.SetCircle(centre, MathF.Abs(radius));
-        return QueryProbe(layerMask, results);
+        return QueryProbe(layerMask, results, float.PositiveInfinity);
+    }
+
+    /// <summary>
+    /// As <see cref="OverlapCircle(Vector2, float, uint, List{TriggerHit})"/>, keeping only the
+    /// shapes whose rect's pivot lies within <paramref name="pivotReach"/> of the centre: the grid
+    /// holds the pivots with the bounds, so a shape dropped for its pivot costs no more than its entry.
+    /// </summary>
+    public int OverlapCircle(Vector2 centre, float radius, uint layerMask, List<TriggerHit> results, float pivotReach)
+    {
+        probe.SetCircle(centre, MathF.Abs(radius));
+        return QueryProbe(layerMask, results, MathF.Abs(pivotReach));
     }
 
     internal static int CheckLayer(int layer, string name) =>
@@ -214,11 +225,21 @@ public sealed class TriggerSystem
             }
 
             var shapes = layer.Shapes;
+            var grid = layer.Grid;
             for (var i = 0; i < shapes.Count; i++)
             {
                 var shape = shapes[i];
+
+                // A queried layer hears of every move of its shapes' rects, so a shape whose rect
+                // has not moved since it was last filed, and whose own properties stayed, is
+                // already where the grid has it.
+                if (grid != null && shape.IsGeometryCurrent && shape.KeepsGeometry && !shape.Rect.IsNotedMoved)
+                {
+                    continue;
+                }
+
                 shape.UpdateGeometry(shape.Rect.WorldMatrix);
-                layer.Grid?.Refile(shape);
+                grid?.Refile(shape);
             }
         }
 
@@ -364,7 +385,7 @@ public sealed class TriggerSystem
     private int QueryProbe(uint layerMask, List<TriggerShape> results)
     {
         results.Clear();
-        QueryProbe(layerMask, hits);
+        QueryProbe(layerMask, hits, float.PositiveInfinity);
         for (var i = 0; i < hits.Count; i++)
         {
             results.Add(hits[i].Shape);
@@ -374,7 +395,7 @@ public sealed class TriggerSystem
         return results.Count;
     }
 
-    private int QueryProbe(uint layerMask, List<TriggerHit> results)
+    private int QueryProbe(uint layerMask, List<TriggerHit> results, float pivotReach)
     {
         results.Clear();
         if (!probe.IsPlaced)
@@ -397,6 +418,11 @@ public sealed class TriggerSystem
             for (var i = 0; i < gridHits.Count; i++)
             {
                 var entry = gridHits[i];
+                if (Vector2.DistanceSquared(entry.Pivot, probe.Centre) > pivotReach * pivotReach)
+                {
+                    continue;
+                }
+
                 ref readonly var record = ref layer.Grid.Record(entry.Id);
                 var meets = entry.IsAxisAlignedBox && (probe.IsCircle || probe.IsAxisAlignedBox)
                     ? TriggerOverlap.MeetsBox(probe, entry.Min, entry.Max)

@@ -162,6 +162,75 @@ public sealed class TriggerLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_query_with_a_pivot_reach_keeps_exactly_the_hits_whose_pivots_are_within_it()
+    {
+        var random = new Random(9);
+        for (var i = 0; i < 200; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            new ShapeCase(kind, random.Next(-500, 500), random.Next(-500, 500), 0.5f, 0.5f, random.Next(0, 90), random.Next(-80, 80)).Build("S" + i);
+        }
+
+        var all = new List<TriggerHit>();
+        var near = new List<TriggerHit>();
+        runner.Step();
+        for (var q = 0; q < 50; q++)
+        {
+            var centre = new Vector2(random.Next(-500, 500), random.Next(-500, 500));
+            var radius = random.Next(1, 120);
+            var reach = random.Next(0, 150);
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, all);
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, near, reach);
+            Assert.Equal(all.Where(h => Vector2.DistanceSquared(h.Pivot, centre) <= reach * reach).ToHashSet(), near.ToHashSet());
+            Assert.Equal(near.Count, near.Distinct().Count());
+        }
+    }
+
+    public static TheoryData<string> ShapeChanges => ["box size", "circle radius", "offset", "polygon path"];
+
+    /// <summary>
+    /// The pass keeps the geometry of a queried shape whose rect stayed; a change of the shape's
+    /// own properties must still show from the next pass on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShapeChanges))]
+    public void A_shape_changed_in_place_is_found_as_it_is_from_the_next_pass(string change)
+    {
+        var kind = change.Split(' ')[0] is "offset" ? "box" : change.Split(' ')[0];
+        var shape = new ShapeCase(kind, 0f, 0f, 0.2f, 0.2f).Build("S");
+
+        // A path of the shape's own, changed below where it lies, as a caller holding it may.
+        var path = ShapeCase.Diamond.ToArray();
+        (shape as PolygonTrigger)?.SetPath(0, path);
+        var results = new List<TriggerShape>();
+        runner.Step();
+        Triggers.OverlapCircle(new Vector2(100f, 0f), 5f, uint.MaxValue, results);
+        Assert.Empty(results);
+        runner.Step();
+
+        switch (change)
+        {
+            case "box size":
+                ((BoxTrigger)shape).Size = new Vector2(1000f, 100f);
+                break;
+            case "circle radius":
+                ((CircleTrigger)shape).Radius = 500f;
+                break;
+            case "offset":
+                shape.Offset = new Vector2(500f, 0f);
+                break;
+            default:
+                path[1] = new Vector2(500f, 0f);
+                break;
+        }
+
+        runner.Step();
+        runner.Step();
+        Triggers.OverlapCircle(new Vector2(100f, 0f), 5f, uint.MaxValue, results);
+        Assert.Equal([shape], results);
+    }
+
+    [Fact]
     public void A_hit_carries_the_pivot_owner_owners_place_and_anchored_position_of_its_shape_as_they_are_at_the_query()
     {
         var shape = new ShapeCase("box", 100f, 50f, 2f, 2f, 30f).Build("A");

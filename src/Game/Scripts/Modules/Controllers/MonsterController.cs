@@ -295,14 +295,14 @@ public sealed class MonsterController : Behaviour
         var centre = monsterRect.WorldMatrix.Translation;
         var found = crowdShapes ??= [];
         var reach = threshold * 1.5f * scale;
-        SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found);
+        // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
+        // within the threshold, so the query leaves it out. The hit carries the owner with its
+        // registry place and the anchored position, so a shape found is taken without a visit to
+        // its objects; an owner that is not a monster has no place among them.
+        SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found, reach);
         foreach (var hit in found)
         {
-            // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
-            // within the threshold. The hit carries the pivot, the owner with its registry place
-            // and the anchored position, so a shape found is dropped or taken without a visit to
-            // its objects; an owner that is not a monster has no place among them.
-            if (hit.Shape == shape || Vector2.DistanceSquared(hit.Pivot, centre) > reach * reach)
+            if (hit.Shape == shape)
             {
                 continue;
             }
