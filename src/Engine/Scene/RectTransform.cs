@@ -44,14 +44,11 @@ public sealed class RectTransform
     /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
     internal bool IsNotedMoved { get; set; }
 
-    /// <summary>How many enabled graphics this object has; the UI keeps the rect's bounds while there are any, and must hear when it moves.</summary>
-    internal int DrawWatchers { get; set; }
-
     /// <summary>Where the UI keeps this rect's bounds; -1 while it has no enabled graphic.</summary>
     internal int DrawSlot { get; set; } = -1;
 
-    /// <summary>True while the UI holds this rect in its list of rects whose graphics' bounds are out of date.</summary>
-    internal bool IsNotedMovedForDraw { get; set; }
+    /// <summary>Counts the recomputations of the matrices, so that a keeper of something derived from them sees a change without being told.</summary>
+    internal int MatrixVersion { get; private set; }
 
     /// <summary>
     /// Orders siblings without a search: a child gets its stamp when it joins the end of its
@@ -358,11 +355,6 @@ public sealed class RectTransform
             SceneObject.World?.Triggers.NoteMoved(this);
         }
 
-        if (DrawWatchers > 0)
-        {
-            SceneObject.World?.Ui.NoteMoved(this);
-        }
-
         // The count first: it is on this rect, while the list is an object of its own.
         for (var i = 0; currentChildren > 0 && i < children.Count; i++)
         {
@@ -396,6 +388,7 @@ public sealed class RectTransform
                 * Matrix3x2.CreateTranslation(p.X, p.Y);
         worldMatrix = localMatrix * parentWorld;
         stale = false;
+        MatrixVersion++;
         if (Parent != null)
         {
             Parent.currentChildren++;

@@ -5,8 +5,8 @@ namespace Engine.Ui;
 /// <summary>
 /// Builds the draw list from a flat registry of the rects that carry enabled graphics instead of
 /// a walk of every object. Each such rect's bounds in canvas units are kept in an array and
-/// brought up to date only for the rects that moved since the last build (a rect tells when it
-/// turns stale), so a frame looks at every graphic only as one box against the screen. The few
+/// recomputed only when the rect's matrices were (its <see cref="RectTransform.MatrixVersion"/>
+/// moved on), so a frame looks at every graphic only as one box against the screen. The few
 /// that reach in are checked as the walk would have met them (every object from their canvas
 /// down active and not destroyed), put in tree order, and drawn, each object's graphics in
 /// component order: the same quads, in the same order, as a walk of the tree.
@@ -17,14 +17,15 @@ namespace Engine.Ui;
 /// </remarks>
 internal sealed class DrawListBuilder
 {
-    // Sized for a screen's worth, so a first build after a long run of frames need not grow them.
-    private readonly List<RectTransform> moved = new(256);
+    // Sized for a few screens, so a first build need not grow them.
     private readonly List<HorizontalLayout> layouts = [];
     private readonly List<Canvas> drawing = new(4);
     private readonly List<GraphicBounds> canvasBounds = new(4);
     private RectTransform[] rects = new RectTransform[256];
     private GraphicBounds[] bounds = new GraphicBounds[256];
     private int[] unbounded = new int[256];
+    private int[] graphicCounts = new int[256];
+    private int[] versions = new int[256];
     private int count;
     private Candidate[] candidates = new Candidate[256];
     private int[] order = new int[256];
@@ -36,45 +37,44 @@ internal sealed class DrawListBuilder
     public void Add(Graphic graphic)
     {
         var rect = graphic.Rect;
-        if (rect.DrawWatchers++ == 0)
+        if (rect.DrawSlot < 0)
         {
             AddRect(rect);
         }
 
+        var slot = rect.DrawSlot;
+        graphicCounts[slot]++;
         if (graphic.DrawsOutsideRect)
         {
-            unbounded[rect.DrawSlot]++;
+            unbounded[slot]++;
         }
 
-        NoteMoved(rect);
+        // The bounds are taken afresh at the next build, whatever the rect's version: a text
+        // added or gone changes them.
+        versions[slot] = rect.MatrixVersion - 1;
     }
 
     public void Remove(Graphic graphic)
     {
-        var rect = graphic.Rect;
+        var slot = graphic.Rect.DrawSlot;
         if (graphic.DrawsOutsideRect)
         {
-            unbounded[rect.DrawSlot]--;
+            unbounded[slot]--;
         }
 
-        if (--rect.DrawWatchers == 0)
+        if (--graphicCounts[slot] == 0)
         {
-            RemoveRect(rect);
+            RemoveRect(graphic.Rect);
+        }
+        else
+        {
+            versions[slot] = graphic.Rect.MatrixVersion - 1;
         }
     }
 
     public void AddLayout(HorizontalLayout layout) => layouts.Add(layout);
 
     public void RemoveLayout(HorizontalLayout layout) => layouts.Remove(layout);
-
-    public void NoteMoved(RectTransform rect)
-    {
-        if (!rect.IsNotedMovedForDraw)
-        {
-            rect.IsNotedMovedForDraw = true;
-            moved.Add(rect);
-        }
-    }
 
     /// <summary>Fills <paramref name="list"/> from the canvases, sorted, of which only those active, enabled and not nested draw.</summary>
     public void Build(List<Canvas> canvases, DrawList list)
@@ -87,7 +87,7 @@ internal sealed class DrawListBuilder
         }
 
         LayOutRows();
-        RefreshMoved();
+        RefreshBounds();
         CollectCandidates(list);
         SortCandidates();
         Emit(list);
@@ -100,12 +100,15 @@ internal sealed class DrawListBuilder
             Array.Resize(ref rects, count * 2);
             Array.Resize(ref bounds, count * 2);
             Array.Resize(ref unbounded, count * 2);
+            Array.Resize(ref graphicCounts, count * 2);
+            Array.Resize(ref versions, count * 2);
         }
 
         rect.DrawSlot = count;
         rects[count] = rect;
         bounds[count] = GraphicBounds.Everywhere;
         unbounded[count] = 0;
+        graphicCounts[count] = 0;
         count++;
     }
 
@@ -118,6 +121,8 @@ internal sealed class DrawListBuilder
             rects[slot] = rects[last];
             bounds[slot] = bounds[last];
             unbounded[slot] = unbounded[last];
+            graphicCounts[slot] = graphicCounts[last];
+            versions[slot] = versions[last];
             rects[slot].DrawSlot = slot;
         }
 
@@ -156,21 +161,19 @@ internal sealed class DrawListBuilder
         }
     }
 
-    // Reading the matrix makes the rect current again, so that its next move is heard.
-    private void RefreshMoved()
+    // Reading the matrix makes a stale rect current, and so moves its version on.
+    private void RefreshBounds()
     {
-        for (var i = 0; i < moved.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var rect = moved[i];
-            rect.IsNotedMovedForDraw = false;
-            var slot = rect.DrawSlot;
-            if (slot >= 0)
+            var rect = rects[i];
+            var world = rect.WorldMatrix;
+            if (rect.MatrixVersion != versions[i])
             {
-                bounds[slot] = unbounded[slot] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(rect.Rect, rect.WorldMatrix);
+                versions[i] = rect.MatrixVersion;
+                bounds[i] = unbounded[i] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(rect.Rect, world);
             }
         }
-
-        moved.Clear();
     }
 
     // An object whose graphics lie wholly outside every drawing canvas is counted as culled, as its quads were.
@@ -393,6 +396,8 @@ internal sealed class DrawListBuilder
         (rects[a], rects[b]) = (rects[b], rects[a]);
         (bounds[a], bounds[b]) = (bounds[b], bounds[a]);
         (unbounded[a], unbounded[b]) = (unbounded[b], unbounded[a]);
+        (graphicCounts[a], graphicCounts[b]) = (graphicCounts[b], graphicCounts[a]);
+        (versions[a], versions[b]) = (versions[b], versions[a]);
         rects[a].DrawSlot = a;
         rects[b].DrawSlot = b;
     }

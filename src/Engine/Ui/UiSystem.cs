@@ -92,9 +92,6 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>A rect with enabled graphics turned stale: their bounds are brought up to date at the next build.</summary>
-    internal void NoteMoved(RectTransform rect) => builder.NoteMoved(rect);
-
     /// <summary>
     /// Delivers this frame's presses and releases of the primary button, in order, each at its
     /// own position; the world calls it right after polling input. An edge a widget took is
