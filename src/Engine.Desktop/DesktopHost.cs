@@ -34,6 +34,9 @@ public sealed class DesktopHost : Game, IWindowControl
 {
     private const int OverlayQuads = 2048;
 
+    // More than real play draws at once (at most 54 quads a frame).
+    private const int SceneQuads = 256;
+
     private readonly World world;
     private readonly WindowPlacementFile placementFile;
     private readonly SdlEventWatch? events;
@@ -47,6 +50,10 @@ public sealed class DesktopHost : Game, IWindowControl
     // advert shown in play does not grow the list (about 150 kB in that frame).
     private readonly DrawList overlay = new(OverlayQuads);
     private readonly WindowIcon? icon;
+
+    // Made once: a method group handed on each update would be a new delegate every frame
+    // (64 B), unless the compiler happened to see that it goes no further.
+    private readonly Action discardInput;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
@@ -98,6 +105,7 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         Input = new DesktopInput(new MonoGamePad()) { Capture = ads };
+        discardInput = Input.DiscardPending;
         Input.HotKeyPressed += OnHotKey;
         Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
         Activated += (_, _) => SetFocus(true);
@@ -214,7 +222,9 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void LoadContent()
     {
         icon?.SetOn(Window.Handle, world.Logger);
-        batch = new SpriteBatch(GraphicsDevice);
+        // The sprite batch takes the scene and the overlay in one pass: room for both from the
+        // start, so the first advert does not grow its lists of batch items and vertices in play.
+        batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
@@ -232,7 +242,7 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            stepper.Step(Input.DiscardPending);
+            stepper.Step(discardInput);
             FramesStepped++;
         }
 
