@@ -23,7 +23,8 @@ namespace Engine.Desktop;
 /// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
 /// without input and the advert counts down on its frames (<see cref="WorldStepper"/>); the
 /// game holds its level still under it. Each update steps the world by the fixed frame time
-/// (fixed step, 60 Hz by default); each draw renders the world's draw list, then the backend's
+/// (fixed step, 60 Hz by default, paced from the first frame on: that one is drawn as soon as
+/// its steps are done); each draw renders the world's draw list, then the backend's
 /// own overlay (an advert), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always
@@ -32,6 +33,9 @@ namespace Engine.Desktop;
 public sealed class DesktopHost : Game, IWindowControl
 {
     private const int OverlayQuads = 2048;
+
+    // More than real play draws at once (at most 54 quads a frame).
+    private const int SceneQuads = 256;
 
     private readonly World world;
     private readonly WindowPlacementFile placementFile;
@@ -46,6 +50,10 @@ public sealed class DesktopHost : Game, IWindowControl
     // advert shown in play does not grow the list (about 150 kB in that frame).
     private readonly DrawList overlay = new(OverlayQuads);
     private readonly WindowIcon? icon;
+
+    // Made once: a method group handed on each update would be a new delegate every frame
+    // (64 B), unless the compiler happened to see that it goes no further.
+    private readonly Action discardInput;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
@@ -97,6 +105,7 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         Input = new DesktopInput(new MonoGamePad()) { Capture = ads };
+        discardInput = Input.DiscardPending;
         Input.HotKeyPressed += OnHotKey;
         Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
         Activated += (_, _) => SetFocus(true);
@@ -213,7 +222,9 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void LoadContent()
     {
         icon?.SetOn(Window.Handle, world.Logger);
-        batch = new SpriteBatch(GraphicsDevice);
+        // The sprite batch takes the scene and the overlay in one pass: room for both from the
+        // start, so the first advert does not grow its lists of batch items and vertices in play.
+        batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
@@ -231,7 +242,7 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             ReadPointer();
             Input.ReadPad();
-            stepper.Step(Input.DiscardPending);
+            stepper.Step(discardInput);
             FramesStepped++;
         }
 
