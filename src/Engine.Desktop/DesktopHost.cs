@@ -23,7 +23,8 @@ namespace Engine.Desktop;
 /// <see cref="Engine.Input.InputState.FocusLost"/>. While an advert shows, the world steps on
 /// without input and the advert counts down on its frames (<see cref="WorldStepper"/>); the
 /// game holds its level still under it. Each update steps the world by the fixed frame time
-/// (fixed step, 60 Hz by default); each draw renders the world's draw list, then the backend's
+/// (fixed step, 60 Hz by default, paced from the first frame on: that one is drawn as soon as
+/// its steps are done); each draw renders the world's draw list, then the backend's
 /// own overlay (an advert), straight into the window's letterbox, scaled by the sprite batch:
 /// a drawing pass through a render target would cost a full-screen copy every frame. A
 /// screenshot draws the same frame once more into a target of the logical size, so it is always

@@ -20,7 +20,7 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
-    /// <summary>The quads, and the images taken as a whole, left out in this frame because nothing of them was visible.</summary>
+    /// <summary>The quads left out in this frame because nothing of them was visible (an image left out whole counts as its one quad).</summary>
     public int CulledCount { get; private set; }
 
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);

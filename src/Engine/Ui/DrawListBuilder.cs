@@ -9,7 +9,8 @@ namespace Engine.Ui;
 /// moved on), so a frame looks at every graphic only as one box against the screen. The few
 /// that reach in are checked as the walk would have met them (every object from their canvas
 /// down active and not destroyed), put in tree order, and drawn, each object's graphics in
-/// component order: the same quads, in the same order, as a walk of the tree.
+/// component order: the same quads, in the same order, as a walk of the tree. When most of the
+/// graphics are on screen the build does walk the tree, which then costs less.
 /// </summary>
 /// <remarks>
 /// Tree order is the order of paths of <see cref="RectTransform.SiblingStamp"/>s from the canvas
@@ -76,6 +77,13 @@ internal sealed class DrawListBuilder
 
     public void RemoveLayout(HorizontalLayout layout) => layouts.Remove(layout);
 
+    /// <summary>
+    /// When more than this share of the rects with graphics reach into the screen, the tree is
+    /// walked instead (the same quads in the same order): with nearly everything drawn, a walk
+    /// costs less than putting the candidates in order.
+    /// </summary>
+    public float WalkAboveShare { get; set; } = 0.5f;
+
     /// <summary>Fills <paramref name="list"/> from the canvases, sorted, of which only those active, enabled and not nested draw.</summary>
     public void Build(List<Canvas> canvases, DrawList list)
     {
@@ -88,7 +96,15 @@ internal sealed class DrawListBuilder
 
         LayOutRows();
         RefreshBounds();
-        CollectCandidates(list);
+        var screen = Screen();
+        if (CountReaching(screen) > WalkAboveShare * count)
+        {
+            var visitor = new DrawVisitor(list);
+            UiTreeWalker.Walk(drawing, ref visitor);
+            return;
+        }
+
+        CollectCandidates(list, screen);
         SortCandidates();
         Emit(list);
     }
@@ -176,8 +192,8 @@ internal sealed class DrawListBuilder
         }
     }
 
-    // An object whose graphics lie wholly outside every drawing canvas is counted as culled, as its quads were.
-    private void CollectCandidates(DrawList list)
+    // The graphics of an object wholly outside every drawing canvas are counted as culled, as their quads were.
+    private GraphicBounds Screen()
     {
         var screen = canvasBounds[0];
         for (var i = 1; i < canvasBounds.Count; i++)
@@ -185,6 +201,25 @@ internal sealed class DrawListBuilder
             screen = screen.Union(canvasBounds[i]);
         }
 
+        return screen;
+    }
+
+    private int CountReaching(in GraphicBounds screen)
+    {
+        var reaching = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (!bounds[i].IsOutside(screen))
+            {
+                reaching++;
+            }
+        }
+
+        return reaching;
+    }
+
+    private void CollectCandidates(DrawList list, in GraphicBounds screen)
+    {
         candidateCount = 0;
         pathLength = 0;
         var culled = 0;
@@ -192,7 +227,7 @@ internal sealed class DrawListBuilder
         {
             if (bounds[i].IsOutside(screen))
             {
-                culled++;
+                culled += graphicCounts[i];
             }
             else
             {

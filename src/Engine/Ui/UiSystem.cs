@@ -33,6 +33,9 @@ public sealed class UiSystem
 
     public DrawList DrawList { get; } = new();
 
+    /// <summary>How the draw list is built; tests choose between its registry and its walk through it.</summary>
+    internal DrawListBuilder DrawListBuilder => builder;
+
     /// <summary>
     /// Fills <see cref="DrawList"/> with the quads of every active canvas, canvases by
     /// <see cref="Canvas.SortOrder"/>, each tree in tree order, leaving out those outside the

@@ -4,8 +4,8 @@ using Engine.Scene;
 namespace Engine.Ui;
 
 /// <summary>
-/// Visits the live graphics of the canvases in drawing order, for hit tests (the draw list has a
-/// registry of its own, see <see cref="DrawListBuilder"/>): canvases in the order given,
+/// Visits the live graphics of the canvases in drawing order, for hit tests and for a draw list
+/// whose graphics are nearly all on screen (see <see cref="DrawListBuilder"/>): canvases in the order given,
 /// each tree parents before children and children in sibling order. Rows are laid out on the
 /// way down so the matrices below them are current. The visitor is a struct passed by
 /// reference and the walk recurses plainly, so it allocates nothing.
@@ -21,7 +21,9 @@ internal static class UiTreeWalker
             if (canvas.IsActiveAndEnabled && !canvas.IsNested)
             {
                 var obj = canvas.SceneObject;
-                Visit(obj, obj.Parent?.Rect.WorldMatrix ?? Matrix3x2.Identity, ref visitor);
+                var parentWorld = obj.Parent?.Rect.WorldMatrix ?? Matrix3x2.Identity;
+                visitor.BeginCanvas(canvas, obj.Rect.LocalMatrix * parentWorld);
+                Visit(obj, parentWorld, ref visitor);
             }
         }
     }

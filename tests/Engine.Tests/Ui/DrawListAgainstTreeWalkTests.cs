@@ -14,12 +14,15 @@ public sealed class DrawListAgainstTreeWalkTests
 {
     private const int Operations = 400;
 
-    public static TheoryData<int> Seeds()
+    /// <summary>Each seed with the registry always, never, and as the builder chooses, handing a build to its own walk.</summary>
+    public static TheoryData<int, float> Seeds()
     {
-        var seeds = new TheoryData<int>();
+        var seeds = new TheoryData<int, float>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            seeds.Add(seed);
+            seeds.Add(seed, float.PositiveInfinity);
+            seeds.Add(seed, 0f);
+            seeds.Add(seed, 0.5f);
         }
 
         return seeds;
@@ -27,9 +30,10 @@ public sealed class DrawListAgainstTreeWalkTests
 
     [Theory]
     [MemberData(nameof(Seeds))]
-    public void Every_build_matches_a_walk_of_the_tree(int seed)
+    public void Every_build_matches_a_walk_of_the_tree(int seed, float walkAboveShare)
     {
         using var scene = new UiScene();
+        scene.Ui.DrawListBuilder.WalkAboveShare = walkAboveShare;
         var random = new Random(seed);
         var overlay = new SceneObject("Overlay").AddComponent<Canvas>();
         overlay.SortOrder = 1;
