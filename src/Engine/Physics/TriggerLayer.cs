@@ -15,10 +15,14 @@ internal sealed class TriggerLayer(int number, IBroadPhase broadPhase)
     /// <summary>Made at the layer's first query and kept up to date after.</summary>
     public TriggerQueryGrid? Grid { get; set; }
 
+    /// <summary>How many of the shapes the pass must build every time (see <see cref="TriggerShape.KeepsGeometry"/>).</summary>
+    public int RebuiltEveryPass { get; private set; }
+
     public void Add(TriggerShape shape)
     {
         shape.Index = Shapes.Count;
         Shapes.Add(shape);
+        RebuiltEveryPass += shape.KeepsGeometry ? 0 : 1;
     }
 
     public void Remove(TriggerShape shape)
@@ -29,5 +33,6 @@ internal sealed class TriggerLayer(int number, IBroadPhase broadPhase)
         last.Index = index;
         Shapes.RemoveAt(Shapes.Count - 1);
         shape.Index = -1;
+        RebuiltEveryPass -= shape.KeepsGeometry ? 0 : 1;
     }
 }

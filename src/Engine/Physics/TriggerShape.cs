@@ -82,7 +82,7 @@ public abstract class TriggerShape : Behaviour
 
     /// <summary>
     /// True while <see cref="Geometry"/> is as the shape's own properties were at its last
-    /// rebuild; the pass keeps the geometry of a filed shape whose rect has not moved since.
+    /// rebuild; the pass keeps the geometry of a queried shape whose rect has not moved since.
     /// </summary>
     internal bool IsGeometryCurrent { get; private set; }
 
@@ -109,7 +109,16 @@ public abstract class TriggerShape : Behaviour
     protected override void OnEnable() => World.Triggers.Add(this);
 
     /// <summary>A property the geometry is built from changed: the next pass builds it again.</summary>
-    private protected void ShapeChanged() => IsGeometryCurrent = false;
+    private protected void ShapeChanged()
+    {
+        // Noted once until rebuilt: a shape changed many times in a frame is built once.
+        if (IsGeometryCurrent && Index >= 0)
+        {
+            World.Triggers.NoteChanged(this);
+        }
+
+        IsGeometryCurrent = false;
+    }
 
     protected override void OnDisable() => World.Triggers.Remove(this);
 }

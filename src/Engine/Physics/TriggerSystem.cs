@@ -31,6 +31,7 @@ public sealed class TriggerSystem
     private readonly List<CandidatePair> candidates = [];
     private readonly List<TriggerContact> starts = [];
     private readonly List<RectTransform> moved = [];
+    private readonly List<TriggerShape> changed = [];
     private readonly List<GridEntry> gridHits = [];
     private readonly List<TriggerHit> hits = [];
     private readonly TriggerGeometry probe = new();
@@ -137,6 +138,9 @@ public sealed class TriggerSystem
         File(shape);
     }
 
+    /// <summary>An enabled shape's own size, radius or offset changed; on a queried layer the next pass builds it again.</summary>
+    internal void NoteChanged(TriggerShape shape) => changed.Add(shape);
+
     /// <summary>A rect with shapes in a query grid has moved; its shapes refile before the next query.</summary>
     internal void NoteMoved(RectTransform rect)
     {
@@ -215,36 +219,40 @@ public sealed class TriggerSystem
         }
     }
 
+    /// <summary>
+    /// Brings every shape's geometry up to date. A queried layer hears of every move of its
+    /// shapes' rects and of every change of their own properties, so it refiles just those;
+    /// a layer without a grid, or with a shape whose paths anyone may change unseen, is built whole.
+    /// </summary>
     private void UpdateGeometry()
     {
+        TakeInMoves();
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var shape = changed[i];
+            if (IsFiled(shape) && !shape.IsGeometryCurrent && layers[shape.LayerNumber]!.Grid is { } grid)
+            {
+                shape.UpdateGeometry(shape.Rect.WorldMatrix);
+                grid.Refile(shape);
+            }
+        }
+
+        changed.Clear();
         foreach (var layer in layers)
         {
-            if (layer == null)
+            if (layer == null || (layer.Grid != null && layer.RebuiltEveryPass == 0))
             {
                 continue;
             }
 
             var shapes = layer.Shapes;
-            var grid = layer.Grid;
             for (var i = 0; i < shapes.Count; i++)
             {
                 var shape = shapes[i];
-
-                // A queried layer hears of every move of its shapes' rects, so a shape whose rect
-                // has not moved since it was last filed, and whose own properties stayed, is
-                // already where the grid has it.
-                if (grid != null && shape.IsGeometryCurrent && shape.KeepsGeometry && !shape.Rect.IsNotedMoved)
-                {
-                    continue;
-                }
-
                 shape.UpdateGeometry(shape.Rect.WorldMatrix);
-                grid?.Refile(shape);
+                layer.Grid?.Refile(shape);
             }
         }
-
-        // Every shape is where its rect is now, so nothing noted as moved is left to refile.
-        ForgetMoves();
     }
 
     private uint OccupiedLayers()
