@@ -54,15 +54,27 @@ internal sealed class TriggerGeometry : ICloneableState
     }
 
     /// <summary>
-    /// Makes the shape the rectangle from <paramref name="min"/> to <paramref name="max"/>, along
-    /// the axes: one path of its four corners, which the exact test may skip for the bounds.
+    /// Makes the shape the rectangle from <paramref name="min"/> to <paramref name="max"/> (in
+    /// either order), along the axes: one path of its four corners, which the exact test may skip
+    /// for the bounds. A corner that is not a number places it nowhere.
     /// </summary>
+    /// <remarks>
+    /// Written straight into the buffers: the corners are the bounds' own coordinates, so there is
+    /// nothing to transform or to search for a minimum, and a moving bullet is rebuilt every pass.
+    /// </remarks>
     public void SetAxisAlignedBox(Vector2 min, Vector2 max)
     {
-        ReadOnlySpan<Vector2> corners = [min, new(min.X, max.Y), max, new(max.X, min.Y)];
         BeginPaths(4, 1);
-        AddPath(corners, Vector2.Zero, Matrix3x2.Identity);
-        EndPaths();
+        points[0] = min;
+        points[1] = new Vector2(min.X, max.Y);
+        points[2] = max;
+        points[3] = new Vector2(max.X, min.Y);
+        pathStarts[0] = 0;
+        pathCounts[0] = 4;
+        PathCount = 1;
+        Min = Vector2.Min(min, max);
+        Max = Vector2.Max(min, max);
+        IsPlaced = IsFinite(min) && IsFinite(max);
         IsAxisAlignedBox = IsPlaced;
     }
 

@@ -121,16 +121,21 @@ internal sealed class TriggerQueryGrid
         Enter(id, g);
     }
 
-    /// <summary>Adds to <paramref name="found"/>, once each, the entries of the shapes whose bounds overlap the box.</summary>
-    public void Query(Vector2 min, Vector2 max, List<GridEntry> found)
+    /// <summary>
+    /// Adds to <paramref name="found"/>, once each, the entries of the shapes whose bounds overlap
+    /// the box and whose pivot lies within <paramref name="pivotReach"/> of <paramref name="centre"/>
+    /// (infinity for every pivot): an entry dropped for its pivot is never copied out of its cell.
+    /// </summary>
+    public void Query(Vector2 min, Vector2 max, Vector2 centre, float pivotReach, List<GridEntry> found)
     {
+        var pivotReachSquared = pivotReach * pivotReach;
         var reach = widest + (Slack * (widest + MathF.Abs(min.X) + MathF.Abs(min.Y)));
         int x0 = Cell(min.X - reach), x1 = Cell(max.X), y0 = Cell(min.Y - reach), y1 = Cell(max.Y);
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cellCount)
         {
             for (var c = 0; c < cellCount; c++)
             {
-                QueryCell(c, min, max, found);
+                QueryCell(c, min, max, centre, pivotReachSquared, found);
             }
         }
         else
@@ -141,7 +146,7 @@ internal sealed class TriggerQueryGrid
                 {
                     if (Find(x, y) is var c and >= 0)
                     {
-                        QueryCell(c, min, max, found);
+                        QueryCell(c, min, max, centre, pivotReachSquared, found);
                     }
                 }
             }
@@ -150,12 +155,15 @@ internal sealed class TriggerQueryGrid
         for (var l = 0; l < large.Count; l++)
         {
             var g = records[large[l]].Shape.Geometry;
-            if (TriggerOverlap.BoundsOverlap(g, min, max))
+            if (TriggerOverlap.BoundsOverlap(g, min, max) && IsInReach(g.Pivot, centre, pivotReachSquared))
             {
                 found.Add(EntryOf(g, large[l]));
             }
         }
     }
+
+    // Written as "not beyond" so that a pivot that is not a number is kept, as an infinite reach keeps every pivot.
+    private static bool IsInReach(Vector2 pivot, Vector2 centre, float reachSquared) => !(Vector2.DistanceSquared(pivot, centre) > reachSquared);
 
     private static float Extent(TriggerGeometry g) => MathF.Max(g.Max.X - g.Min.X, g.Max.Y - g.Min.Y);
 
@@ -317,15 +325,16 @@ internal sealed class TriggerQueryGrid
         table[at] = c + 1;
     }
 
-    private void QueryCell(int c, Vector2 min, Vector2 max, List<GridEntry> found)
+    private void QueryCell(int c, Vector2 min, Vector2 max, Vector2 centre, float pivotReachSquared, List<GridEntry> found)
     {
-        var entries = cells[c].Entries;
-        var count = cells[c].Count;
-        for (var i = 0; i < count; i++)
+        ref readonly var cell = ref cells[c];
+        var entries = new ReadOnlySpan<GridEntry>(cell.Entries, 0, cell.Count);
+        for (var i = 0; i < entries.Length; i++)
         {
-            if (entries[i].Overlaps(min, max))
+            ref readonly var entry = ref entries[i];
+            if (entry.Overlaps(min, max) && IsInReach(entry.Pivot, centre, pivotReachSquared))
             {
-                found.Add(entries[i]);
+                found.Add(entry);
             }
         }
     }

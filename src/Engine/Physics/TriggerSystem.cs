@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -422,15 +423,9 @@ public sealed class TriggerSystem
 
             layer.Grid ??= MakeGrid(layer);
             gridHits.Clear();
-            layer.Grid.Query(probe.Min, probe.Max, gridHits);
-            for (var i = 0; i < gridHits.Count; i++)
+            layer.Grid.Query(probe.Min, probe.Max, probe.Centre, pivotReach, gridHits);
+            foreach (ref readonly var entry in CollectionsMarshal.AsSpan(gridHits))
             {
-                var entry = gridHits[i];
-                if (Vector2.DistanceSquared(entry.Pivot, probe.Centre) > pivotReach * pivotReach)
-                {
-                    continue;
-                }
-
                 ref readonly var record = ref layer.Grid.Record(entry.Id);
                 var meets = entry.IsAxisAlignedBox && (probe.IsCircle || probe.IsAxisAlignedBox)
                     ? TriggerOverlap.MeetsBox(probe, entry.Min, entry.Max)

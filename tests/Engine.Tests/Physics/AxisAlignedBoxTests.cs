@@ -35,6 +35,39 @@ public sealed class AxisAlignedBoxTests
         Assert.InRange(met, 500, 4_500);
     }
 
+    [Theory]
+    [InlineData(10f, 20f, -5f, 40f)]
+    [InlineData(-5f, 40f, 10f, 20f)]
+    [InlineData(30f, -8f, -2f, 12f)]
+    [InlineData(3f, 3f, 3f, 3f)]
+    public void A_box_given_its_corners_in_any_order_has_the_bounds_of_the_same_corners_as_a_path(float x0, float y0, float x1, float y1)
+    {
+        Vector2 a = new(x0, y0), b = new(x1, y1);
+        var fast = new TriggerGeometry();
+        fast.SetAxisAlignedBox(a, b);
+        var general = new TriggerGeometry();
+        general.BeginPaths(4, 1);
+        general.AddPath([a, new(a.X, b.Y), b, new(b.X, a.Y)], Vector2.Zero, Matrix3x2.Identity);
+        general.EndPaths();
+
+        Assert.True(fast.IsPlaced);
+        Assert.Equal((general.Min, general.Max), (fast.Min, fast.Max));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 10f, 10f)]
+    [InlineData(0f, 0f, 10f, float.NaN)]
+    [InlineData(0f, float.NegativeInfinity, 10f, 10f)]
+    [InlineData(0f, 0f, float.PositiveInfinity, 10f)]
+    public void A_box_with_a_corner_that_is_not_a_finite_number_lies_nowhere(float x0, float y0, float x1, float y1)
+    {
+        var box = new TriggerGeometry();
+        box.SetAxisAlignedBox(new Vector2(x0, y0), new Vector2(x1, y1));
+
+        Assert.False(box.IsPlaced);
+        Assert.False(box.IsAxisAlignedBox);
+    }
+
     private static TriggerGeometry Other(Random random)
     {
         var g = new TriggerGeometry();
