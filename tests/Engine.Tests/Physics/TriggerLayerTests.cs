@@ -41,6 +41,36 @@ public sealed class TriggerLayerTests : IDisposable
         Assert.Equal(meets ? 1 : 0, recorder.Others.Count);
     }
 
+    /// <summary>
+    /// Layer 1 meets layer 2 only. The pass walks the layer of fewer shapes (the first on a tie)
+    /// and looks its shapes up in the other's index, so only that other is indexed; every
+    /// overlapping pair is still reported.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1, 1)]
+    [InlineData(1, 3, 2)]
+    [InlineData(2, 2, 2)]
+    public void A_pass_indexes_only_the_larger_layer_of_a_pair_and_still_finds_every_pair(int onFirst, int onSecond, int indexed)
+    {
+        var indexedLayers = new List<int>();
+        Triggers.Layers.Clear();
+        Triggers.Layers.SetMeets(1, 2, true);
+        Triggers.UseBroadPhase(() => new RecordingBroadPhase(indexedLayers));
+        var recorders = new List<ContactRecorder>();
+        for (var i = 0; i < onFirst + onSecond; i++)
+        {
+            var shape = new ShapeCase(i % 2 == 0 ? "box" : "circle", i * 10f, 0f).Build("S" + i);
+            shape.Layer = i < onFirst ? 1 : 2;
+            recorders.Add(shape.SceneObject.AddComponent<ContactRecorder>());
+        }
+
+        runner.Step(2);
+
+        Assert.Equal(new[] { indexed }, indexedLayers.Distinct());
+        Assert.Equal(onFirst * onSecond, Triggers.OverlapCount);
+        Assert.All(recorders.Take(onFirst), recorder => Assert.Equal(onSecond, recorder.Others.Count));
+    }
+
     [Fact]
     public void A_shape_moved_to_another_layer_while_touching_keeps_its_contact()
     {
