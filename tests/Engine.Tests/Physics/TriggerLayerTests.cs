@@ -191,6 +191,46 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The grid files a shape by its rect's pivot; shapes offset far from their pivots, on either
+    /// side, and moved between queries must still be found exactly by their bounds, with or
+    /// without a pivot reach.
+    /// </summary>
+    [Fact]
+    public void Queries_stay_exact_for_shapes_offset_far_from_their_pivots()
+    {
+        var random = new Random(17);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 150; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var offset = random.Next(2) == 0 ? random.Next(-400, -100) : random.Next(100, 400);
+            shapes.Add(new ShapeCase(kind, random.Next(-600, 600), random.Next(-600, 600), 0.4f, 0.4f, random.Next(0, 360), offset).Build("S" + i));
+        }
+
+        var results = new List<TriggerShape>();
+        var hits = new List<TriggerHit>();
+        runner.Step();
+        for (var q = 0; q < 60; q++)
+        {
+            shapes[random.Next(shapes.Count)].Rect.AnchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+            var centre = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+            var radius = random.Next(1, 200);
+            var reach = random.Next(0, 300);
+            var expected = Expected(shapes, uint.MaxValue, Circle(centre, radius));
+
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, results);
+            Assert.Equal(expected, results.ToHashSet());
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, hits, reach);
+            Assert.Equal(
+                expected.Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach).ToHashSet(),
+                hits.Select(h => h.Shape).ToHashSet());
+            var rect = new RectF(centre.X, centre.Y, random.Next(1, 300), random.Next(1, 300));
+            Triggers.Overlap(rect, uint.MaxValue, results);
+            Assert.Equal(Expected(shapes, uint.MaxValue, Box(rect)), results.ToHashSet());
+        }
+    }
+
     [Fact]
     public void A_query_with_a_pivot_reach_keeps_exactly_the_hits_whose_pivots_are_within_it()
     {
