@@ -99,12 +99,21 @@ public static class OutputVerifier
 
         CheckFont(Path.Combine(outputDirectory, "fonts", AssetGenerator.FontName), problems);
         CheckSprite(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".png"), (AppIconArt.Size, AppIconArt.Size), problems);
-        CheckIcon(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".ico"), problems);
-        CheckAppleIcon(Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".icns"), problems);
+        CheckIcon(
+            Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".ico"),
+            path => IconFile.ReadSizes(path).Select(s => $"{s.Width}x{s.Height}"),
+            IconFile.Sizes.Select(size => $"{size}x{size}"),
+            problems);
+        CheckIcon(
+            Path.Combine(outputDirectory, AssetGenerator.AppFolder, AppIconArt.Name + ".icns"),
+            path => AppleIconFile.ReadForms(path).Select(f => $"{f.Type} {f.Width}x{f.Height}"),
+            AppleIconFile.Forms.Select(f => $"{f.Type} {f.Size}x{f.Size}"),
+            problems);
         return problems;
     }
 
-    private static void CheckIcon(string path, List<string> problems)
+    /// <summary>An icon file holds the pictures it should, each described as its reader reads it back.</summary>
+    private static void CheckIcon(string path, Func<string, IEnumerable<string>> read, IEnumerable<string> expected, List<string> problems)
     {
         if (!File.Exists(path))
         {
@@ -114,11 +123,11 @@ public static class OutputVerifier
 
         try
         {
-            var sizes = IconFile.ReadSizes(path);
-            var expected = IconFile.Sizes.Select(size => (Width: size, Height: size)).ToList();
-            if (!sizes.SequenceEqual(expected))
+            var held = read(path).ToList();
+            var wanted = expected.ToList();
+            if (!held.SequenceEqual(wanted))
             {
-                problems.Add($"icon {path} holds {Sides(sizes)}, expected {Sides(expected)}");
+                problems.Add($"icon {path} holds {string.Join(", ", held)}, expected {string.Join(", ", wanted)}");
             }
         }
         catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException)
@@ -145,31 +154,6 @@ public static class OutputVerifier
             problems.Add($"sprite {path} is {bitmap.Width}x{bitmap.Height}, expected {size.Width}x{size.Height}");
         }
     }
-
-    private static void CheckAppleIcon(string path, List<string> problems)
-    {
-        if (!File.Exists(path))
-        {
-            problems.Add($"icon missing: {path}");
-            return;
-        }
-
-        try
-        {
-            var forms = AppleIconFile.ReadForms(path);
-            var expected = AppleIconFile.Forms.Select(form => (form.Type, Width: form.Size, Height: form.Size)).ToList();
-            if (!forms.SequenceEqual(expected))
-            {
-                problems.Add($"icon {path} holds {string.Join(", ", forms)}, expected {string.Join(", ", expected)}");
-            }
-        }
-        catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException)
-        {
-            problems.Add(ex.Message);
-        }
-    }
-
-    private static string Sides(IEnumerable<(int Width, int Height)> sizes) => string.Join(", ", sizes.Select(s => $"{s.Width}x{s.Height}"));
 
     private static void CheckSound(string path, int sampleRate, double minSeconds, double maxSeconds, List<string> problems, Action<string, double[], List<string>> shapeCheck)
     {

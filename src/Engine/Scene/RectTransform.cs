@@ -137,8 +137,8 @@ public sealed class RectTransform
     {
         get
         {
-            var size = Size;
-            return new RectF(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+            Refresh();
+            return CurrentRect();
         }
     }
 
@@ -223,6 +223,17 @@ public sealed class RectTransform
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
 
     public RectTransform GetChild(int index) => children[index];
+
+    /// <summary>
+    /// <see cref="Rect"/> and <see cref="WorldMatrix"/> at once, made current once: a keeper of
+    /// boxes around many rects reads both for each.
+    /// </summary>
+    internal RectF RectAndWorld(out Matrix3x2 world)
+    {
+        Refresh();
+        world = worldMatrix;
+        return CurrentRect();
+    }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
@@ -380,7 +391,7 @@ public sealed class RectTransform
         }
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
-        var p = AnchorReference() + anchoredPosition;
+        var p = (Parent == null ? Vector2.Zero : AnchorReference(Parent.CurrentRect())) + anchoredPosition;
         localMatrix = IsPlainTranslation()
             ? Matrix3x2.CreateTranslation(p.X, p.Y)
             : Matrix3x2.CreateScale(localScale.X, localScale.Y)
@@ -401,15 +412,14 @@ public sealed class RectTransform
         localScale.X == 1f && localScale.Y == 1f && BitConverter.SingleToInt32Bits(localRotation) == 0;
 
     /// <summary>Where the anchors put the pivot in the parent's local space before the anchored offset.</summary>
-    private Vector2 AnchorReference()
-    {
-        if (Parent == null)
-        {
-            return Vector2.Zero;
-        }
+    private Vector2 AnchorReference() => Parent == null ? Vector2.Zero : AnchorReference(Parent.Rect);
 
-        var parentRect = Parent.Rect;
-        var anchor = anchorMin + ((anchorMax - anchorMin) * Pivot);
+    private Vector2 AnchorReference(in RectF parentRect)
+    {
+        var anchor = anchorMin + ((anchorMax - anchorMin) * pivot);
         return new Vector2(parentRect.X + (anchor.X * parentRect.Width), parentRect.Y + (anchor.Y * parentRect.Height));
     }
+
+    // The rect from the size as it stands; the caller has made it current.
+    private RectF CurrentRect() => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 }

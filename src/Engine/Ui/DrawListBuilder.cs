@@ -183,11 +183,11 @@ internal sealed class DrawListBuilder
         for (var i = 0; i < count; i++)
         {
             var rect = rects[i];
-            var world = rect.WorldMatrix;
+            var local = rect.RectAndWorld(out var world);
             if (rect.MatrixVersion != versions[i])
             {
                 versions[i] = rect.MatrixVersion;
-                bounds[i] = unbounded[i] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(rect.Rect, world);
+                bounds[i] = unbounded[i] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(local, world);
             }
         }
     }

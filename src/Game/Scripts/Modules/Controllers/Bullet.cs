@@ -59,10 +59,13 @@ public sealed class Bullet : Behaviour
             return;
         }
 
-        speed += acceleration * Time.DeltaTime;
-        var direction = bulletType == BulletType.player ? Vector2.UnitY : -Vector2.UnitY;
-        bulletRect.AnchoredPosition += direction * speed * Time.DeltaTime;
-        if (monsterParent != null && IsOutside(bulletRect.AnchoredPosition.Y, monsterParent))
+        // Read once: each read of the frame's clock looks up the running world.
+        var deltaTime = Time.DeltaTime;
+        speed += acceleration * deltaTime;
+        var direction = side == BulletType.player ? Vector2.UnitY : -Vector2.UnitY;
+        var position = bulletRect.AnchoredPosition + (direction * speed * deltaTime);
+        bulletRect.AnchoredPosition = position;
+        if (monsterParent != null && IsOutside(position.Y, monsterParent))
         {
             ObjectPool.Recycle(SceneObject);
         }

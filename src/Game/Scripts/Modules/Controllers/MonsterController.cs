@@ -187,11 +187,20 @@ public sealed class MonsterController : Behaviour
 
     private static float Limit(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
-    private static Vector2 ToArea(RectTransform? area, RectTransform rect)
+    // Both points in the area's space through one inverse of its matrix (a warrior a frame),
+    // the same figures as InverseTransformPoint of each.
+    private static (Vector2 First, Vector2 Second) ToArea(RectTransform? area, RectTransform first, RectTransform second)
     {
-        var world = rect.Position;
-        var point = new Vector2(world.X, world.Y);
-        return area == null ? point : area.InverseTransformPoint(point);
+        var a = first.WorldMatrix.Translation;
+        var b = second.WorldMatrix.Translation;
+        if (area == null)
+        {
+            return (a, b);
+        }
+
+        return Matrix3x2.Invert(area.WorldMatrix, out var inverse)
+            ? (Vector2.Transform(a, inverse), Vector2.Transform(b, inverse))
+            : (Vector2.Zero, Vector2.Zero);
     }
 
     private void SetStrength(int strength)
@@ -207,8 +216,7 @@ public sealed class MonsterController : Behaviour
             return;
         }
 
-        var player = ToArea(monsterParent, playerTransform);
-        var self = ToArea(monsterParent, monsterRect);
+        var (player, self) = ToArea(monsterParent, playerTransform, monsterRect);
         monsterRect.AnchoredPosition += DirectionOf(player - self) * moveSpeed * Time.DeltaTime;
         if (Vector2.Distance(self, player) <= attackRange)
         {
