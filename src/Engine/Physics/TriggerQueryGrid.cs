@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Engine.Physics;
 
 /// <summary>
-/// The shapes of one layer filed by the square cell that holds the lower-left corner of their
-/// bounds, kept up to date shape by shape as they move, so that a query between passes answers
+/// The shapes of one layer filed by the square cell that holds their rect's pivot, kept up to date shape by shape as they move, so that a query between passes answers
 /// from where the shapes are now without indexing the whole layer again.
 /// </summary>
 /// <remarks>
@@ -13,8 +12,10 @@ namespace Engine.Physics;
 /// passes, and a shape that moves within its cell only rewrites its entry. The id names the
 /// shape's record (what a hit carries, and where its entry sits), so a shape that changes cell
 /// leaves the old one by swapping the cell's last entry into its place, without a search. A query
-/// looks at the cells from its box's lower-left corner less the widest shape filed, which any
-/// shape reaching the box must have its corner in. The cell size is fixed when the grid is made:
+/// looks at the cells its box covers, widened on each side by the furthest any filed shape has
+/// reached beyond its pivot on the other side, which any shape reaching the box must have its
+/// pivot in; a query with a pivot reach looks no further than that reach around its centre,
+/// which for the crowd's queries is half the cells the bounds alone would need. The cell size is fixed when the grid is made:
 /// twice the mean size of the layer's shapes then; a shape wider than two cells is kept aside and
 /// looked at by every query. Arrays are kept once grown, so a steady game files and refiles
 /// without allocating.
@@ -42,8 +43,10 @@ internal sealed class TriggerQueryGrid
     // Open addressing from a cell's coordinates to its index in cells, plus one; 0 is empty.
     private int[] table = new int[32];
 
-    // The widest bounds ever filed in a cell; a query reaches this far below and left of its box.
-    private float widest;
+    // How far any shape filed in a cell has reached above and right of its pivot (so a query looks
+    // this far below and left of its box for pivots), and below and left of it (the other way).
+    private float aboveReach;
+    private float belowReach;
 
     public TriggerQueryGrid(List<TriggerShape> shapes)
     {
@@ -110,9 +113,9 @@ internal sealed class TriggerQueryGrid
         ref var record = ref records[id];
         Note(ref record, shape);
         var g = shape.Geometry;
-        if (record.Cell >= 0 && IsCellSized(g) && cells[record.Cell].X == Cell(g.Min.X) && cells[record.Cell].Y == Cell(g.Min.Y))
+        if (record.Cell >= 0 && IsCellSized(g) && cells[record.Cell].X == Cell(g.Pivot.X) && cells[record.Cell].Y == Cell(g.Pivot.Y))
         {
-            widest = MathF.Max(widest, Extent(g));
+            NoteReach(g);
             cells[record.Cell].Entries[record.Slot] = EntryOf(g, id);
             return;
         }
@@ -129,8 +132,19 @@ internal sealed class TriggerQueryGrid
     public void Query(Vector2 min, Vector2 max, Vector2 centre, float pivotReach, List<GridEntry> found)
     {
         var pivotReachSquared = pivotReach * pivotReach;
-        var reach = widest + (Slack * (widest + MathF.Abs(min.X) + MathF.Abs(min.Y)));
-        int x0 = Cell(min.X - reach), x1 = Cell(max.X), y0 = Cell(min.Y - reach), y1 = Cell(max.Y);
+        var slack = Slack * (aboveReach + belowReach + MathF.Abs(min.X) + MathF.Abs(min.Y) + MathF.Abs(max.X) + MathF.Abs(max.Y));
+        var low = min - new Vector2(aboveReach + slack);
+        var high = max + new Vector2(belowReach + slack);
+
+        // Not taken for a reach that is infinite or not a number, which keep every pivot.
+        if (pivotReach < float.PositiveInfinity)
+        {
+            var around = new Vector2(pivotReach + slack + (Slack * (MathF.Abs(centre.X) + MathF.Abs(centre.Y))));
+            low = Vector2.Max(low, centre - around);
+            high = Vector2.Min(high, centre + around);
+        }
+
+        int x0 = Cell(low.X), x1 = Cell(high.X), y0 = Cell(low.Y), y1 = Cell(high.Y);
         if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > cellCount)
         {
             for (var c = 0; c < cellCount; c++)
@@ -184,7 +198,17 @@ internal sealed class TriggerQueryGrid
         record.Position = shape.Rect.AnchoredPosition;
     }
 
-    private bool IsCellSized(TriggerGeometry g) => g.IsPlaced && Extent(g) <= LargeInCells * cellSize;
+    // A pivot that is not a finite number has no cell; such a shape is kept with the large ones.
+    private bool IsCellSized(TriggerGeometry g) =>
+        g.IsPlaced && Extent(g) <= LargeInCells * cellSize && float.IsFinite(g.Pivot.X) && float.IsFinite(g.Pivot.Y);
+
+    private void NoteReach(TriggerGeometry g)
+    {
+        var above = g.Max - g.Pivot;
+        var below = g.Pivot - g.Min;
+        aboveReach = MathF.Max(aboveReach, MathF.Max(above.X, above.Y));
+        belowReach = MathF.Max(belowReach, MathF.Max(below.X, below.Y));
+    }
 
     private int Cell(float value)
     {
@@ -224,8 +248,8 @@ internal sealed class TriggerQueryGrid
             return;
         }
 
-        widest = MathF.Max(widest, Extent(g));
-        var c = CellAt(Cell(g.Min.X), Cell(g.Min.Y));
+        NoteReach(g);
+        var c = CellAt(Cell(g.Pivot.X), Cell(g.Pivot.Y));
         ref var cell = ref cells[c];
         if (cell.Count == cell.Entries.Length)
         {

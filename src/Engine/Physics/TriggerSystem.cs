@@ -274,6 +274,7 @@ public sealed class TriggerSystem
     {
         candidates.Clear();
         var occupied = OccupiedLayers();
+        var looked = LayersLookedUp(occupied);
         for (var a = 0; a < LayerCount; a++)
         {
             var row = Layers.Row(a) & occupied;
@@ -282,7 +283,14 @@ public sealed class TriggerSystem
                 continue;
             }
 
-            IndexLayer(layers[a]!, (row & (1u << a)) != 0);
+            if ((row & (1u << a)) != 0)
+            {
+                PairWithin(layers[a]!);
+            }
+            else if ((looked & (1u << a)) != 0)
+            {
+                layers[a]!.BroadPhase.Build(layers[a]!.Shapes);
+            }
         }
 
         for (var a = 0; a < LayerCount; a++)
@@ -302,15 +310,40 @@ public sealed class TriggerSystem
         }
     }
 
-    /// <summary>Indexes a layer for this pass and, if it meets itself, takes the pairs within it.</summary>
-    private void IndexLayer(TriggerLayer layer, bool meetsItself)
+    /// <summary>
+    /// The layers whose index a pair of layers looks shapes up in: the larger of each pair. The
+    /// smaller only walks its shapes, so indexing it would be work thrown away (at 10,000
+    /// bullets against 10,000 monsters, a whole layer built every pass for nothing).
+    /// </summary>
+    private uint LayersLookedUp(uint occupied)
     {
-        if (!meetsItself)
+        var looked = 0u;
+        for (var a = 0; a < LayerCount; a++)
         {
-            layer.BroadPhase.Build(layer.Shapes);
-            return;
+            if ((occupied & (1u << a)) == 0)
+            {
+                continue;
+            }
+
+            for (var b = a + 1; b < LayerCount; b++)
+            {
+                if ((occupied & Layers.Row(a) & (1u << b)) != 0)
+                {
+                    looked |= 1u << Ordered(layers[a]!, layers[b]!).Large.Number;
+                }
+            }
         }
 
+        return looked;
+    }
+
+    // The layer of fewer shapes is walked and the other looked up in; on a tie, the second.
+    private static (TriggerLayer Small, TriggerLayer Large) Ordered(TriggerLayer a, TriggerLayer b) =>
+        a.Shapes.Count <= b.Shapes.Count ? (a, b) : (b, a);
+
+    /// <summary>Indexes a layer that meets itself for this pass and takes the pairs within it.</summary>
+    private void PairWithin(TriggerLayer layer)
+    {
         layerPairs.Clear();
         layer.BroadPhase.FindPairs(layer.Shapes, layerPairs);
         var shapes = layer.Shapes;
@@ -323,7 +356,7 @@ public sealed class TriggerSystem
     /// <summary>Looks each shape of the smaller layer up in the index of the larger.</summary>
     private void PairAcross(TriggerLayer a, TriggerLayer b)
     {
-        var (small, large) = a.Shapes.Count <= b.Shapes.Count ? (a, b) : (b, a);
+        var (small, large) = Ordered(a, b);
         for (var i = 0; i < small.Shapes.Count; i++)
         {
             var shape = small.Shapes[i];

@@ -41,6 +41,36 @@ public sealed class TriggerLayerTests : IDisposable
         Assert.Equal(meets ? 1 : 0, recorder.Others.Count);
     }
 
+    /// <summary>
+    /// Layer 1 meets layer 2 only. The pass walks the layer of fewer shapes (the first on a tie)
+    /// and looks its shapes up in the other's index, so only that other is indexed; every
+    /// overlapping pair is still reported.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1, 1)]
+    [InlineData(1, 3, 2)]
+    [InlineData(2, 2, 2)]
+    public void A_pass_indexes_only_the_larger_layer_of_a_pair_and_still_finds_every_pair(int onFirst, int onSecond, int indexed)
+    {
+        var indexedLayers = new List<int>();
+        Triggers.Layers.Clear();
+        Triggers.Layers.SetMeets(1, 2, true);
+        Triggers.UseBroadPhase(() => new RecordingBroadPhase(indexedLayers));
+        var recorders = new List<ContactRecorder>();
+        for (var i = 0; i < onFirst + onSecond; i++)
+        {
+            var shape = new ShapeCase(i % 2 == 0 ? "box" : "circle", i * 10f, 0f).Build("S" + i);
+            shape.Layer = i < onFirst ? 1 : 2;
+            recorders.Add(shape.SceneObject.AddComponent<ContactRecorder>());
+        }
+
+        runner.Step(2);
+
+        Assert.Equal(new[] { indexed }, indexedLayers.Distinct());
+        Assert.Equal(onFirst * onSecond, Triggers.OverlapCount);
+        Assert.All(recorders.Take(onFirst), recorder => Assert.Equal(onSecond, recorder.Others.Count));
+    }
+
     [Fact]
     public void A_shape_moved_to_another_layer_while_touching_keeps_its_contact()
     {
@@ -158,6 +188,46 @@ public sealed class TriggerLayerTests : IDisposable
             Triggers.OverlapCircle(centre, radius, mask, results);
             Assert.Equal(Expected([.. shapes.Where(s => s.Enabled)], mask, Circle(centre, radius)), results.ToHashSet());
             Assert.Equal(results.Count, results.Distinct().Count());
+        }
+    }
+
+    /// <summary>
+    /// The grid files a shape by its rect's pivot; shapes offset far from their pivots, on either
+    /// side, and moved between queries must still be found exactly by their bounds, with or
+    /// without a pivot reach.
+    /// </summary>
+    [Fact]
+    public void Queries_stay_exact_for_shapes_offset_far_from_their_pivots()
+    {
+        var random = new Random(17);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 150; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var offset = random.Next(2) == 0 ? random.Next(-400, -100) : random.Next(100, 400);
+            shapes.Add(new ShapeCase(kind, random.Next(-600, 600), random.Next(-600, 600), 0.4f, 0.4f, random.Next(0, 360), offset).Build("S" + i));
+        }
+
+        var results = new List<TriggerShape>();
+        var hits = new List<TriggerHit>();
+        runner.Step();
+        for (var q = 0; q < 60; q++)
+        {
+            shapes[random.Next(shapes.Count)].Rect.AnchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+            var centre = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+            var radius = random.Next(1, 200);
+            var reach = random.Next(0, 300);
+            var expected = Expected(shapes, uint.MaxValue, Circle(centre, radius));
+
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, results);
+            Assert.Equal(expected, results.ToHashSet());
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, hits, reach);
+            Assert.Equal(
+                expected.Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach).ToHashSet(),
+                hits.Select(h => h.Shape).ToHashSet());
+            var rect = new RectF(centre.X, centre.Y, random.Next(1, 300), random.Next(1, 300));
+            Triggers.Overlap(rect, uint.MaxValue, results);
+            Assert.Equal(Expected(shapes, uint.MaxValue, Box(rect)), results.ToHashSet());
         }
     }
 
