@@ -15,15 +15,16 @@ namespace Engine.Physics;
 /// looks at the cells its box covers, widened on each side by the furthest any filed shape has
 /// reached beyond its pivot on the other side, which any shape reaching the box must have its
 /// pivot in; a query with a pivot reach looks no further than that reach around its centre,
-/// which for the crowd's queries is half the cells the bounds alone would need. The cell size is fixed when the grid is made:
-/// twice the mean size of the layer's shapes then; a shape wider than two cells is kept aside and
-/// looked at by every query. Arrays are kept once grown, so a steady game files and refiles
-/// without allocating.
+/// which for the crowd's queries is half the cells the bounds alone would need. The cell size is
+/// fixed when the grid is made: the mean size of the layer's shapes then (twice that scanned more
+/// entries for fewer lookups, and measured slower once the crowd's queries looked by pivot); a
+/// shape wider than two cells is kept aside and looked at by every query. Arrays are kept once
+/// grown, so a steady game files and refiles without allocating.
 /// </remarks>
 internal sealed class TriggerQueryGrid
 {
     private const float CellLimit = 1e9f;
-    private const float CellsPerMeanSize = 2f;
+    private const float CellsPerMeanSize = 1f;
     private const float LargeInCells = 2f;
 
     // Coordinates carry rounding; a query reaches this much further, relative to where it is, so
