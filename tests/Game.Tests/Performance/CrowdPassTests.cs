@@ -10,7 +10,11 @@ namespace Game.Tests.Performance;
 /// every monster does, comparison for comparison in the registry's order, in crowds thin and
 /// dense, frame after frame, and after monsters have been moved from outside between frames.
 /// The neighbours come from a trigger query that finds monsters by their shapes, so shapes
-/// barely larger than a point make the query's own reach the one that counts.
+/// barely larger than a point make the query's own reach the one that counts. The pass orders
+/// the neighbours by the registry places their hits carry, as of each shape's last filing:
+/// monsters that die between frames swap others into their places without moving them, and new
+/// ones take the places at the end, so those places name other monsters until the next pass,
+/// and the pushes must still be those of the pass over every monster.
 /// </summary>
 public sealed class CrowdPassTests : IDisposable
 {
@@ -49,6 +53,48 @@ public sealed class CrowdPassTests : IDisposable
 
             world.Runner.Step();
             all[frame].Rect.AnchoredPosition = all[all.Count - 1 - frame].Rect.AnchoredPosition + new Vector2(1f, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(200, 60f, 7)]
+    [InlineData(300, 25f, 8)]
+    public void Pushes_stay_those_of_the_pass_over_every_monster_after_deaths_reorder_the_registry(int monsters, float spread, int seed)
+    {
+        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
+        world.PoolTemplates();
+        var random = new Random(seed);
+        for (var i = 0; i < monsters; i++)
+        {
+            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -120f + Next(random, spread)));
+        }
+
+        world.GameMgr.isGameStopped = true;
+        world.Runner.Step();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            for (var death = 0; death < monsters / 10; death++)
+            {
+                var all = world.Runner.World.FindAll<MonsterController>();
+                world.Monsters.RecycleMonster(all[random.Next(all.Count)].Rect);
+            }
+
+            // New monsters fill the registry up again, so the old places of the monsters moved
+            // into the gaps name other monsters now.
+            for (var birth = 0; birth < monsters / 10; birth++)
+            {
+                world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -120f + Next(random, spread)));
+            }
+
+            var live = world.Runner.World.FindAll<MonsterController>();
+            for (var i = 0; i < live.Count; i++)
+            {
+                var expected = EveryMonsterPass(live[i]);
+                live[i].MoveTowardsTarget();
+                Assert.Equal(expected, live[i].Rect.AnchoredPosition);
+            }
+
+            world.Runner.Step();
         }
     }
 
