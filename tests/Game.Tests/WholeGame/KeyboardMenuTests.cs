@@ -155,6 +155,27 @@ public sealed class KeyboardMenuTests : IDisposable
     }
 
     [Fact]
+    public void Esc_again_while_the_pause_menu_first_loads_makes_one_menu_said_once_it_is_up_which_the_next_Esc_closes()
+    {
+        StartPlay();
+
+        // The second Esc comes in the very next frame, while the menu's first load still runs.
+        game.Runner.Input.Commands(MenuCommand.Back);
+        game.Runner.Step();
+        var saidBeforeItWasUp = game.Lines(Engine.Logging.LogLevel.Information, "Paused");
+        game.Runner.Input.Commands(MenuCommand.Back);
+        game.Runner.Step();
+        Shown<PanelPause>();
+
+        Assert.Equal(0, saidBeforeItWasUp);
+        Assert.Equal(1, game.Lines(Engine.Logging.LogLevel.Information, "Paused"));
+        Assert.Equal(1, game.World.FindAll<PanelPause>().Count);
+        Press(MenuCommand.Back);
+        Assert.Null(game.Shown<PanelPause>());
+        Assert.Equal(1, game.Lines(Engine.Logging.LogLevel.Information, "Resumed"));
+    }
+
+    [Fact]
     public void M_switches_the_music_on_any_screen_and_the_note_buttons_icon_follows()
     {
         game.WaitForLoadingScreen();

@@ -44,6 +44,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     private LevelConfig? parsedLevelConfig;
 
     private readonly Dictionary<string, long> menuRequestedAt = new(StringComparer.Ordinal);
+    private Action<SceneObject?>? pauseMenuShown;
 
     /// <summary>Why the last level was lost; <see cref="FailReason.None"/> after a win.</summary>
     public FailReason failReason;
@@ -195,11 +196,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     }
 
     /// <summary>Opens the pause menu over play; the menu holds the level still while it is up.</summary>
-    public void ShowPauseMenu()
-    {
-        ShowMenu(ResPath.Panel_pause);
-        Log.Info("Paused");
-    }
+    public void ShowPauseMenu() => ShowMenu(ResPath.Panel_pause, pauseMenuShown ??= LogPaused);
 
     /// <summary>Closes the pause menu and what was opened over it; the level runs on from where it stood.</summary>
     public void HidePauseMenu()
@@ -217,7 +214,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// Shows a menu screen above every screen and tip already up. A menu's first load takes a few
     /// frames; asking again meanwhile (Esc pressed twice) would make a second instance.
     /// </summary>
-    public void ShowMenu(string panelName)
+    public void ShowMenu(string panelName, Action<SceneObject?>? onShown = null)
     {
         var loaded = App.PanelMgr.DictionaryPanel(panelName) is { IsDestroyed: false };
         if (!loaded && menuRequestedAt.TryGetValue(panelName, out var frame) && Time.FrameCount - frame < MenuLoadFrames)
@@ -226,7 +223,17 @@ public sealed class LevelManager : Singleton<LevelManager>
         }
 
         menuRequestedAt[panelName] = Time.FrameCount;
-        App.PanelMgr.ShowDicPanel(panelName, LayerTop, true);
+        App.PanelMgr.ShowDicPanel(panelName, LayerTop, true, onShown);
+    }
+
+    // Said once the menu is up, not when it is asked for: its first load takes a few frames, in
+    // which the keys that close it have nothing to reach yet.
+    private static void LogPaused(SceneObject? menu)
+    {
+        if (menu != null)
+        {
+            Log.Info("Paused");
+        }
     }
 
     /// <summary>Stops the level in play and prepares it again behind the loading screen, from no score.</summary>
