@@ -248,6 +248,13 @@ public sealed class MonsterController : Behaviour
     /// monsters outside that neighbourhood could come within reach, so the pass asks again
     /// around where it now is and goes on with the monsters after the last one compared.
     /// </summary>
+    /// <remarks>
+    /// The pushes move a local position, and the rect takes it once at the end and before each
+    /// second query, which looks from where the rect stands: every write of a rect marks it and
+    /// its children stale and tells the trigger system it moved, and nothing else reads this
+    /// rect while the monster compares. The rect's setter ignores a position equal to the bit,
+    /// so one the pushes left alone is not written.
+    /// </remarks>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
@@ -257,6 +264,7 @@ public sealed class MonsterController : Behaviour
         var compared = -1;
         while (compared < others.Count - 1)
         {
+            monsterRect.AnchoredPosition = position;
             if (!TryFindNear(threshold, others, compared, near))
             {
                 for (var i = compared + 1; i < others.Count; i++)
@@ -264,7 +272,7 @@ public sealed class MonsterController : Behaviour
                     position = KeptApartFrom(others[i], others[i].monsterRect.AnchoredPosition, position, threshold);
                 }
 
-                return;
+                break;
             }
 
             var from = position;
@@ -279,6 +287,8 @@ public sealed class MonsterController : Behaviour
                 }
             }
         }
+
+        monsterRect.AnchoredPosition = position;
     }
 
     /// <summary>
@@ -388,9 +398,7 @@ public sealed class MonsterController : Behaviour
         }
 
         position += DirectionOf(position - otherPosition) * (threshold - distance) * 0.5f;
-        position = new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
-        monsterRect.AnchoredPosition = position;
-        return position;
+        return new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
     }
 
     /// <summary>
