@@ -54,7 +54,6 @@ internal sealed class TriggerQueryGrid
     private readonly float cellSize;
     private readonly float inverseCellSize;
     private GridRecord[] records = new GridRecord[16];
-    private GridRecord[] spareRecords = [];
     private int[] freeIds = new int[16];
     private int idCount;
     private int freeCount;
@@ -120,7 +119,7 @@ internal sealed class TriggerQueryGrid
         record.Owner = shape.Owner;
         record.Cell = GridRecord.Nowhere;
         Note(ref record, shape);
-        Enter(shape);
+        Enter(id, shape.Geometry);
     }
 
     public void Unfile(TriggerShape shape)
@@ -161,7 +160,7 @@ internal sealed class TriggerQueryGrid
         }
 
         Leave(id);
-        Enter(shape);
+        Enter(id, g);
     }
 
     /// <summary>
@@ -268,10 +267,8 @@ internal sealed class TriggerQueryGrid
     }
 
     /// <summary>Puts the entry of a shape that is in no cell where its geometry says: a cell, the large shapes, or nowhere.</summary>
-    private void Enter(TriggerShape shape)
+    private void Enter(int id, TriggerGeometry g)
     {
-        var g = shape.Geometry;
-        var id = shape.GridId;
         if (!g.IsPlaced)
         {
             records[id].Cell = GridRecord.Nowhere;
@@ -293,8 +290,6 @@ internal sealed class TriggerQueryGrid
             c = Widen(c);
         }
 
-        // A new layout may have numbered the shape anew.
-        id = shape.GridId;
         ref var cell = ref slots[c];
         records[id].Cell = c;
         records[id].Slot = cell.Count;
@@ -485,16 +480,10 @@ internal sealed class TriggerQueryGrid
         LayOutEntries((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 2)));
     }
 
-    /// <summary>
-    /// Copies every cell's entries into a block of its new room, in the order of the table, and
-    /// numbers the shapes in that order, so the records of neighbouring cells' shapes, which a
-    /// query's hits read, lie together too. The large shapes and those lying nowhere come last.
-    /// </summary>
+    /// <summary>Copies every cell's entries into a block of its new room, in the order of the table.</summary>
     private void LayOutEntries(int size)
     {
         var laid = Reuse(ref spareEntries, size);
-        var renumbered = Reuse(ref spareRecords, records.Length);
-        var next = 0;
         var end = 0;
         for (var c = 0; c < slots.Length; c++)
         {
@@ -504,49 +493,19 @@ internal sealed class TriggerQueryGrid
                 continue;
             }
 
+            Array.Copy(entries, cell.Start, laid, end, cell.Count);
             for (var i = 0; i < cell.Count; i++)
             {
-                var entry = entries[cell.Start + i];
-                laid[end + i] = entry with { Id = next };
-                Renumber(entry.Id, next, renumbered).Cell = c;
-                next++;
+                records[laid[end + i].Id].Cell = c;
             }
 
             cell.Start = end;
             end += cell.Capacity;
         }
 
-        for (var l = 0; l < large.Count; l++)
-        {
-            Renumber(large[l], next, renumbered);
-            large[l] = next++;
-        }
-
-        for (var id = 0; id < idCount; id++)
-        {
-            if (records[id].Shape != null && records[id].Cell == GridRecord.Nowhere)
-            {
-                Renumber(id, next++, renumbered);
-            }
-        }
-
-        // The old records let go of their shapes, which may be gone from the layer.
-        Array.Clear(records, 0, idCount);
-        spareRecords = records;
-        records = renumbered;
-        idCount = next;
-        freeCount = 0;
         spareEntries = entries;
         entries = laid;
         entryEnd = end;
-    }
-
-    private ref GridRecord Renumber(int id, int to, GridRecord[] renumbered)
-    {
-        ref var record = ref renumbered[to];
-        record = records[id];
-        record.Shape.GridId = to;
-        return ref record;
     }
 
     // The spare array of the last layout when it has the size asked for; else a new one.
