@@ -60,6 +60,7 @@ internal sealed class TriggerQueryGrid
 
     private GridCell[] slots = new GridCell[16];
     private GridCell[] spareSlots = [];
+    private int tableSize = 16;
     private GridEntry[] entries = new GridEntry[64];
     private GridEntry[] spareEntries = [];
     private int entryEnd;
@@ -345,7 +346,7 @@ internal sealed class TriggerQueryGrid
             return slots[slot].Capacity > 0 ? slot : ~slot;
         }
 
-        var mask = slots.Length - 1;
+        var mask = tableSize - 1;
         for (var at = Hash(x, y) & mask; ; at = (at + 1) & mask)
         {
             ref readonly var cell = ref slots[at];
@@ -373,7 +374,7 @@ internal sealed class TriggerQueryGrid
             }
 
             // A hashed table is kept at most half full, so its probes stay short.
-            if (at != OutsideWindow && (isWindow || (cellCount + 1) * 2 <= slots.Length) && TryTakeBlock(MinCapacity, out var start))
+            if (at != OutsideWindow && (isWindow || (cellCount + 1) * 2 <= tableSize) && TryTakeBlock(MinCapacity, out var start))
             {
                 slots[~at] = new GridCell { X = x, Y = y, Start = start, Capacity = MinCapacity };
                 cellCount++;
@@ -434,7 +435,7 @@ internal sealed class TriggerQueryGrid
         long minX = x, maxX = x, minY = y, maxY = y;
         var cells = 1;
         var room = MinCapacity;
-        foreach (ref readonly var cell in slots.AsSpan())
+        foreach (ref readonly var cell in slots.AsSpan(0, tableSize))
         {
             if (cell.Count > 0)
             {
@@ -447,26 +448,13 @@ internal sealed class TriggerQueryGrid
             }
         }
 
-        // A margin round the window, so cells at its edge that move on do not lay it out again.
-        long spanX = maxX - minX + 1, spanY = maxY - minY + 1;
-        long marginX = Math.Max(2, spanX / 8), marginY = Math.Max(2, spanY / 8);
-        long windowSlots = (spanX + (2 * marginX)) * (spanY + (2 * marginY));
-        isWindow = windowSlots <= Math.Max(MinWindowSlots, WindowSlotsPerShape * (long)(idCount - freeCount));
-        if (isWindow)
-        {
-            left = (int)(minX - marginX);
-            bottom = (int)(minY - marginY);
-            width = (int)(spanX + (2 * marginX));
-            height = (int)(spanY + (2 * marginY));
-        }
-
-        var size = isWindow ? (int)windowSlots : (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, cells * 4));
-        var laid = Reuse(ref spareSlots, size);
-        Array.Clear(laid);
         var old = slots;
-        slots = laid;
+        var oldSize = tableSize;
+        tableSize = ChooseTable(minX, maxX, minY, maxY, cells);
+        slots = Reuse(ref spareSlots, tableSize);
+        Array.Clear(slots, 0, tableSize);
         cellCount = 0;
-        foreach (ref readonly var cell in old.AsSpan())
+        foreach (ref readonly var cell in old.AsSpan(0, oldSize))
         {
             if (cell.Count > 0)
             {
@@ -480,12 +468,52 @@ internal sealed class TriggerQueryGrid
         LayOutEntries((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 2)));
     }
 
+    /// <summary>
+    /// Makes the table a window over the cells from (<paramref name="minX"/>, <paramref name="minY"/>)
+    /// to (<paramref name="maxX"/>, <paramref name="maxY"/>) with a margin round them, if that stays
+    /// within the slots a window may take, else a hashed table for that many cells; returns its size.
+    /// </summary>
+    /// <remarks>
+    /// A window that holds the cells is kept as it is, and one that does not grows to take them
+    /// in, so a layer moving about a bounded area soon has a window that stays, and its layouts
+    /// reuse the arrays of the last (in the game, monsters walking into cells of the area they had
+    /// not been in before cost no allocation).
+    /// </remarks>
+    private int ChooseTable(long minX, long maxX, long minY, long maxY, int cells)
+    {
+        if (isWindow && minX >= left && maxX < (long)left + width && minY >= bottom && maxY < (long)bottom + height)
+        {
+            return tableSize;
+        }
+
+        // A margin, so cells at the edge that move on do not lay the grid out again at once.
+        long marginX = Math.Max(2, (maxX - minX + 1) / 8), marginY = Math.Max(2, (maxY - minY + 1) / 8);
+        long low = minX - marginX, high = maxX + marginX, down = minY - marginY, up = maxY + marginY;
+        var limit = Math.Max(MinWindowSlots, WindowSlotsPerShape * (long)(idCount - freeCount));
+        if (isWindow && (Math.Max(high, left + width - 1L) - Math.Min(low, left) + 1) * (Math.Max(up, bottom + height - 1L) - Math.Min(down, bottom) + 1) <= limit)
+        {
+            (low, high, down, up) = (Math.Min(low, left), Math.Max(high, left + width - 1L), Math.Min(down, bottom), Math.Max(up, bottom + height - 1L));
+        }
+
+        isWindow = (high - low + 1) * (up - down + 1) <= limit;
+        if (!isWindow)
+        {
+            return (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, cells * 4));
+        }
+
+        left = (int)low;
+        bottom = (int)down;
+        width = (int)(high - low + 1);
+        height = (int)(up - down + 1);
+        return width * height;
+    }
+
     /// <summary>Copies every cell's entries into a block of its new room, in the order of the table.</summary>
     private void LayOutEntries(int size)
     {
         var laid = Reuse(ref spareEntries, size);
         var end = 0;
-        for (var c = 0; c < slots.Length; c++)
+        for (var c = 0; c < tableSize; c++)
         {
             ref var cell = ref slots[c];
             if (cell.Capacity == 0)
@@ -508,19 +536,19 @@ internal sealed class TriggerQueryGrid
         entryEnd = end;
     }
 
-    // The spare array of the last layout when it has the size asked for; else a new one.
+    // The spare array of the last layout when it is large enough; else a new one.
     private static T[] Reuse<T>(ref T[] spare, int size)
     {
-        var array = spare.Length == size ? spare : new T[size];
+        var array = spare.Length >= size ? spare : new T[size];
         spare = [];
         return array;
     }
 
     private void QueryCells(int x0, int x1, int y0, int y1, Vector2 min, Vector2 max, Vector2 centre, float pivotReachSquared, List<GridEntry> found)
     {
-        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > slots.Length)
+        if (((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > tableSize)
         {
-            foreach (ref readonly var cell in slots.AsSpan())
+            foreach (ref readonly var cell in slots.AsSpan(0, tableSize))
             {
                 QueryCell(in cell, min, max, centre, pivotReachSquared, found);
             }

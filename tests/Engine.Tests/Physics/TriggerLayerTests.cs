@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Tests.Allocation;
 
 namespace Engine.Tests.Physics;
 
@@ -403,6 +404,46 @@ public sealed class TriggerLayerTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// Shapes roaming a bounded area go into cells they have not been in before, which empty
+    /// cells' room and new layouts of the grid must serve from the arrays it has: once the grid
+    /// has seen the area's extent, the roaming allocates nothing, whether the area fits a window
+    /// of cells (600 wide) or is hashed (6,000 wide for 100 shapes).
+    /// </summary>
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(6000f)]
+    public void Shapes_roaming_a_bounded_area_into_new_cells_allocate_nothing_once_its_extent_is_seen(float areaWidth)
+    {
+        var random = new Random(31);
+        var shapes = Enumerable.Range(0, 100).Select(i => new ShapeCase("box", 0f, 0f, 0.3f, 0.3f).Build("S" + i)).ToList();
+        var results = new List<TriggerShape>(128);
+        void Roam(int rounds)
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                foreach (var shape in shapes)
+                {
+                    shape.Rect.AnchoredPosition = new Vector2((float)random.NextDouble() * areaWidth, (float)random.NextDouble() * 300f);
+                    Triggers.OverlapCircle(shape.Rect.AnchoredPosition, 20f, uint.MaxValue, results);
+                }
+
+                runner.Step();
+            }
+        }
+
+        // The corners first, so the grid has seen the whole area.
+        for (var i = 0; i < 4; i++)
+        {
+            shapes[i].Rect.AnchoredPosition = new Vector2(i % 2 * areaWidth, i / 2 * 300f);
+        }
+
+        Triggers.OverlapCircle(Vector2.Zero, 20f, uint.MaxValue, results);
+        Roam(40);
+
+        Assert.Equal(0, Allocations.Least(() => Roam(10), windows: 4));
     }
 
     public void Dispose() => runner.Dispose();
