@@ -26,9 +26,11 @@ namespace Engine.Desktop;
 /// (fixed step, 60 Hz by default, paced from the first frame on: that one is drawn as soon as
 /// its steps are done); each draw renders the world's draw list, then the backend's
 /// own overlay (an advert), straight into the window's letterbox, scaled by the sprite batch:
-/// a drawing pass through a render target would cost a full-screen copy every frame. A
-/// screenshot draws the same frame once more into a target of the logical size, so it is always
-/// 540x960, whatever the window's size and with or without a display.
+/// a drawing pass through a render target would cost a full-screen copy every frame. The
+/// world's first steps may be taken elsewhere while the window is made (<see cref="FirstSteps"/>);
+/// the window then takes the world over at its first update. A screenshot draws the same frame
+/// once more into a target of the logical size, so it is always 540x960, whatever the window's
+/// size and with or without a display.
 /// </summary>
 public sealed class DesktopHost : Game, IWindowControl
 {
@@ -54,6 +56,8 @@ public sealed class DesktopHost : Game, IWindowControl
     // Made once: a method group handed on each update would be a new delegate every frame
     // (64 B), unless the compiler happened to see that it goes no further.
     private readonly Action discardInput;
+    private FirstSteps? firstSteps;
+    private int stepsTaken;
     private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
@@ -67,6 +71,7 @@ public sealed class DesktopHost : Game, IWindowControl
         this.world = world;
         this.options = options;
         this.ads = ads;
+        firstSteps = options.FirstSteps;
         icon = options.IconPath is { } iconPath ? new WindowIcon(iconPath) : null;
         stepper = new WorldStepper(world, options.FrameTime, ads);
         LogicalWidth = world.Screen.Width;
@@ -95,7 +100,7 @@ public sealed class DesktopHost : Game, IWindowControl
         onScreen = SdlVideoDriver.Current() != SdlVideoDriver.Offscreen;
         if (onScreen)
         {
-            PlaceWindow(placementFile.Load());
+            PlaceWindow(firstSteps != null ? firstSteps.Placement : placementFile.Load());
         }
 
         events = SdlEventWatch.TryInstall(out var failure);
@@ -110,8 +115,10 @@ public sealed class DesktopHost : Game, IWindowControl
         Input.PadConnectionChanged += connected => world.Logger.Info(connected ? "Gamepad connected" : "Gamepad disconnected");
         Activated += (_, _) => SetFocus(true);
         Deactivated += (_, _) => SetFocus(false);
-        world.InputSource = Input;
-        world.Window = this;
+        if (firstSteps == null)
+        {
+            TakeOverTheWorld();
+        }
     }
 
     /// <summary>A frame has been presented: it is on the screen.</summary>
@@ -238,11 +245,16 @@ public sealed class DesktopHost : Game, IWindowControl
 
     protected override void Update(GameTime gameTime)
     {
+        if (firstSteps != null)
+        {
+            TakeOverFrom(firstSteps);
+        }
+
         if (!FrameLimitReached)
         {
             ReadPointer();
             Input.ReadPad();
-            stepper.Step(discardInput);
+            StepOrCountTakenStep();
             FramesStepped++;
         }
 
@@ -298,6 +310,40 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         base.Dispose(disposing);
+    }
+
+    private void TakeOverTheWorld()
+    {
+        world.InputSource = Input;
+        world.Window = this;
+    }
+
+    /// <summary>
+    /// Becomes the world's window once its first steps are taken, and makes the full screen the
+    /// game asked for in them. The updates that would have taken those steps count them instead,
+    /// so the first frame is drawn after as many steps as without them.
+    /// </summary>
+    private void TakeOverFrom(FirstSteps steps)
+    {
+        firstSteps = null;
+        steps.Wait();
+        TakeOverTheWorld();
+        stepsTaken = steps.Count;
+        if (steps.FullScreenAsked is { } asked)
+        {
+            FullScreen = asked;
+        }
+    }
+
+    private void StepOrCountTakenStep()
+    {
+        if (stepsTaken > 0)
+        {
+            stepsTaken--;
+            return;
+        }
+
+        stepper.Step(discardInput);
     }
 
     /// <summary>

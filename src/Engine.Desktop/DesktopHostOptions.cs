@@ -23,4 +23,7 @@ public sealed class DesktopHostOptions
 
     /// <summary>Decodes started before the window opened, which the first frames take instead of decoding again.</summary>
     public TexturePrefetch? Prefetch { get; init; }
+
+    /// <summary>The world's first steps, taken elsewhere while the window opened; the window takes the world over from them at its first update.</summary>
+    public FirstSteps? FirstSteps { get; init; }
 }

@@ -1,24 +1,26 @@
 using System.Runtime.ExceptionServices;
 using Engine.Core;
+using Engine.Desktop;
 using Engine.Desktop.Rendering;
 
 namespace MonsterSwipe.Launcher;
 
 /// <summary>
 /// Loads the scene on a thread of its own while the main thread opens the window, then starts
-/// decoding the textures the scene draws: the window, the scene and the atlas, each well over a
-/// tenth of a second, overlap instead of adding up. Nothing else touches the world until
-/// <see cref="Finish"/> has joined the thread, and no frame runs before, so the run is the same
-/// as a load on the main thread.
+/// decoding the textures the scene draws and takes the window's first steps when it is given
+/// them: the window, the scene and the atlas, each well over a tenth of a second, overlap
+/// instead of adding up. Nothing else touches the world until <see cref="Finish"/> has joined
+/// the thread, and the window runs no frame before, so the run is the same as a load and first
+/// steps on the main thread.
 /// </summary>
 public sealed class SceneLoadThread
 {
     private readonly Thread thread;
     private ExceptionDispatchInfo? failure;
 
-    public SceneLoadThread(World world, GameBootstrap bootstrap, TexturePrefetch prefetch)
+    public SceneLoadThread(World world, GameBootstrap bootstrap, TexturePrefetch prefetch, FirstSteps? firstSteps)
     {
-        thread = new Thread(() => Load(world, bootstrap, prefetch)) { Name = "Scene load", IsBackground = true };
+        thread = new Thread(() => Load(world, bootstrap, prefetch, firstSteps)) { Name = "Scene load", IsBackground = true };
         thread.Start();
     }
 
@@ -29,13 +31,14 @@ public sealed class SceneLoadThread
         failure?.Throw();
     }
 
-    private void Load(World world, GameBootstrap bootstrap, TexturePrefetch prefetch)
+    private void Load(World world, GameBootstrap bootstrap, TexturePrefetch prefetch, FirstSteps? firstSteps)
     {
         try
         {
             world.MakeCurrent();
             bootstrap.LoadScene(world);
             prefetch.Start(world.Ui.BuildDrawList().Commands);
+            firstSteps?.Take();
         }
         catch (Exception e)
         {

@@ -20,7 +20,7 @@ public static class WindowSession
         SdlStart.Begin();
         var setUp = WindowSetUp.Take(making);
         using var world = setUp.World;
-        var host = OpenWindow(world, options, setUp.Ads, setUp.Prefetch);
+        var host = OpenWindow(world, options, setUp.Ads, setUp.Prefetch, setUp.FirstSteps);
         try
         {
             setUp.SceneLoad.Finish();
@@ -106,7 +106,7 @@ public static class WindowSession
     }
 
     /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
-    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch)
+    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch, FirstSteps? firstSteps)
     {
         var hostOptions = new DesktopHostOptions
         {
@@ -116,6 +116,7 @@ public static class WindowSession
             ScreenshotDirectory = world.Paths.PersistentDataPath,
             IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             Prefetch = prefetch,
+            FirstSteps = firstSteps,
         };
         DesktopHost host;
         try

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Audio;
 using Engine.Desktop.Rendering;
@@ -15,8 +16,9 @@ namespace MonsterSwipe.Launcher;
 /// </summary>
 public sealed class WindowSetUp
 {
-    private WindowSetUp(TaskCompletionSource firstFrame, World world, DesktopAdHost ads, GameBootstrap bootstrap, TexturePrefetch prefetch, SceneLoadThread sceneLoad)
+    private WindowSetUp(TaskCompletionSource firstFrame, World world, DesktopAdHost ads, GameBootstrap bootstrap, TexturePrefetch prefetch, FirstSteps? firstSteps, SceneLoadThread sceneLoad)
     {
+        FirstSteps = firstSteps;
         FirstFrame = firstFrame;
         World = world;
         Ads = ads;
@@ -35,6 +37,9 @@ public sealed class WindowSetUp
     public GameBootstrap Bootstrap { get; }
 
     public TexturePrefetch Prefetch { get; }
+
+    /// <summary>The window's first steps, which the scene's thread takes after the load; null when the window must take them itself.</summary>
+    public FirstSteps? FirstSteps { get; }
 
     public SceneLoadThread SceneLoad { get; }
 
@@ -69,7 +74,8 @@ public sealed class WindowSetUp
             var ads = new DesktopAdHost(world, options.AdsEnabled);
             world.Host.RegisterHost(ads);
             var bootstrap = new GameBootstrap(options);
-            return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, new SceneLoadThread(world, bootstrap, prefetch));
+            var firstSteps = PlayedByTheWindow(options) ? new FirstSteps(world, options.FrameTime, ads, options.Frames) : null;
+            return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, firstSteps, new SceneLoadThread(world, bootstrap, prefetch, firstSteps));
         }
         catch
         {
@@ -77,6 +83,10 @@ public sealed class WindowSetUp
             throw;
         }
     }
+
+    // The built-in player, a replay and a recording see every step's input from the first, which
+    // the first steps taken before the window could not give them.
+    private static bool PlayedByTheWindow(LaunchOptions options) => !options.Autoplay && options.Replay == null && options.ReplayPath == null && options.RecordPath == null;
 
     private static IAudioDevice OpenAudio(LaunchOptions options, IReadOnlyList<ILogSink> sinks, Task firstFrame)
     {

@@ -25,6 +25,30 @@ public class StartupTests
         Assert.DoesNotContain("[ERROR]", data.Log, StringComparison.Ordinal);
     }
 
+    // The first steps run before the window exists: the full screen the settings see and ask for
+    // there must be the window's, as the placement file kept it.
+    [DisplayTheory]
+    [InlineData(true, null, true)]
+    [InlineData(false, null, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, false)]
+    public void TheSettingsStartFromTheWindowsFullScreenAndTheWindowTakesTheSettingsOwn(bool windowFullScreen, bool? settingsFullScreen, bool expected)
+    {
+        using var data = new ScratchDirectory();
+        File.WriteAllText(data.File("window.json"), "{\"x\":40,\"y\":40,\"width\":270,\"height\":480,\"fullScreen\":" + Json(windowFullScreen) + "}");
+        if (settingsFullScreen is { } asked)
+        {
+            File.WriteAllText(data.File("settings.json"), "{\"dataVersion\":1,\"musicVolume\":100,\"effectsVolume\":100,\"musicOn\":true,\"fullScreen\":" + Json(asked) + ",\"adsEnabled\":true}");
+        }
+
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path, "--mute"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("full screen " + (expected ? "on" : "off"), data.Log, StringComparison.Ordinal);
+        Assert.Contains("\"fullScreen\":" + Json(expected), File.ReadAllText(data.File("window.json")), StringComparison.Ordinal);
+        Assert.True(!File.Exists(data.File("settings.json")) || File.ReadAllText(data.File("settings.json")).Contains("\"fullScreen\":" + Json(expected), StringComparison.Ordinal), data.Log);
+    }
+
     [DisplayFact]
     public void AutoplayStillDrivesTheGameWhenTheWindowOpensAfterTheScene()
     {
@@ -35,4 +59,6 @@ public class StartupTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("Player fired the first shot of level 1", data.Log, StringComparison.Ordinal);
     }
+
+    private static string Json(bool value) => value ? "true" : "false";
 }

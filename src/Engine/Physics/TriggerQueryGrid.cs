@@ -19,7 +19,9 @@ namespace Engine.Physics;
 /// fixed when the grid is made: the mean size of the layer's shapes then (twice that scanned more
 /// entries for fewer lookups, and measured slower once the crowd's queries looked by pivot); a
 /// shape wider than two cells is kept aside and looked at by every query. Arrays are kept once
-/// grown, so a steady game files and refiles without allocating.
+/// grown, so a steady game files and refiles without allocating; a cell that empties hands its
+/// entries' array to the next cell that fills, so shapes moving into cells never visited before
+/// (cells stay once made) take arrays let go of on the way instead of new ones.
 /// </remarks>
 internal sealed class TriggerQueryGrid
 {
@@ -40,6 +42,8 @@ internal sealed class TriggerQueryGrid
     private int freeCount;
     private GridCell[] cells = new GridCell[16];
     private int cellCount;
+    private GridEntry[][] spareEntries = new GridEntry[16][];
+    private int spareCount;
 
     // Open addressing from a cell's coordinates to its index in cells, plus one; 0 is empty.
     private int[] table = new int[32];
@@ -254,7 +258,14 @@ internal sealed class TriggerQueryGrid
         ref var cell = ref cells[c];
         if (cell.Count == cell.Entries.Length)
         {
-            Array.Resize(ref cell.Entries, cell.Count * 2);
+            if (cell.Count == 0)
+            {
+                cell.Entries = spareCount > 0 ? spareEntries[--spareCount] : new GridEntry[4];
+            }
+            else
+            {
+                Array.Resize(ref cell.Entries, cell.Count * 2);
+            }
         }
 
         records[id].Cell = c;
@@ -276,6 +287,10 @@ internal sealed class TriggerQueryGrid
                 cell.Entries[record.Slot] = moved;
                 records[moved.Id].Slot = record.Slot;
             }
+            else if (last == 0)
+            {
+                Spare(ref cell);
+            }
         }
         else if (record.Cell == GridRecord.Large)
         {
@@ -291,6 +306,17 @@ internal sealed class TriggerQueryGrid
         }
 
         record.Cell = GridRecord.Nowhere;
+    }
+
+    private void Spare(ref GridCell cell)
+    {
+        if (spareCount == spareEntries.Length)
+        {
+            Array.Resize(ref spareEntries, spareCount * 2);
+        }
+
+        spareEntries[spareCount++] = cell.Entries;
+        cell.Entries = [];
     }
 
     private int Find(int x, int y)

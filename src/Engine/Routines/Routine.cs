@@ -22,6 +22,10 @@ public sealed class Routine
     private Routine? awaited;
     private IAsyncOperation? operation;
 
+    // Counts the starts of a kept body on this handle, so that a step whose body restarted its
+    // own routine ends there instead of going on with the old run's yield.
+    private int runs;
+
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
@@ -38,6 +42,23 @@ public sealed class Routine
     internal Behaviour? Owner { get; }
 
     internal long LastStepFrame { get; set; } = -1;
+
+    /// <summary>Whether the scheduler's list holds this handle: a handle restarted before the scheduler let go of it is listed once.</summary>
+    internal bool IsScheduled { get; set; }
+
+    /// <summary>Makes a stopped or finished handle run <paramref name="body"/> from its start.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        running = body;
+        outer?.Clear();
+        wait = WaitKind.NextFrame;
+        condition = null;
+        awaited = null;
+        operation = null;
+        LastStepFrame = -1;
+        IsDone = false;
+        runs++;
+    }
 
     public void Stop()
     {
@@ -65,14 +86,15 @@ public sealed class Routine
     internal void Step(double now, long frame)
     {
         LastStepFrame = frame;
+        var run = runs;
         while (!IsDone)
         {
             var top = running!;
             var yielded = top.MoveNext();
 
             // The body may have stopped its own routine (by handle, stop-all, or by deactivating
-            // or destroying its object), which empties the stack under us.
-            if (IsDone)
+            // or destroying its object), which empties the stack under us, or started it again.
+            if (IsDone || run != runs)
             {
                 return;
             }

@@ -24,7 +24,12 @@ public sealed class Scheduler
 
     internal void Start(Routine routine)
     {
-        routines.Add(routine);
+        if (!routine.IsScheduled)
+        {
+            routine.IsScheduled = true;
+            routines.Add(routine);
+        }
+
         Step(routine);
     }
 
@@ -42,7 +47,13 @@ public sealed class Scheduler
             }
         }
 
-        routines.RemoveAll(static r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone && Unschedule(r));
+    }
+
+    private static bool Unschedule(Routine routine)
+    {
+        routine.IsScheduled = false;
+        return true;
     }
 
     private bool Ready(Routine routine, double current)

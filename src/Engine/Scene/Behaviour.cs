@@ -66,6 +66,8 @@ public abstract class Behaviour : Component
     private List<Routine>? routines;
     private List<Action>? undoOnDisable;
 
+    protected Behaviour() => Slots = new RegistrySlots(GetType());
+
     public bool Enabled
     {
         get => enabled;
@@ -131,7 +133,7 @@ public abstract class Behaviour : Component
 
     internal HookMask Hooks => HookCache.GetOrAdd(GetType(), FindHooks);
 
-    internal RegistrySlots Slots { get; private set; } = new();
+    internal RegistrySlots Slots { get; private set; }
 
     /// <summary>
     /// Where this behaviour last sat in the registry list of its own class: a set checks it
@@ -156,16 +158,38 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!SceneObject.ActiveInHierarchy || IsDestroyed)
+        if (!CanStartRoutine())
         {
-            Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
             return Routine.Finished;
         }
 
-        var handle = new Routine(this, routine);
-        (routines ??= []).Add(handle);
-        World.Scheduler.Start(handle);
-        return handle;
+        return Run(new Routine(this, routine));
+    }
+
+    /// <summary>
+    /// Starts a body this behaviour keeps, from its first stretch, with the handle of its last
+    /// start: a run still going is stopped first, since one body cannot run twice at once. Runs
+    /// to its first yield before this call returns, like any routine; the handle names the latest run.
+    /// </summary>
+    public Routine StartRoutine<TOwner>(RoutineBody<TOwner> body)
+        where TOwner : Behaviour
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (body.Owner != this)
+        {
+            throw new ArgumentException("The routine body belongs to " + body.Owner.GetType().Name + " of '" + body.Owner.SceneObject.Path + "', not to this " + GetType().Name + ".", nameof(body));
+        }
+
+        if (!CanStartRoutine())
+        {
+            return Routine.Finished;
+        }
+
+        body.Handle?.Stop();
+        body.Reset();
+        var handle = body.Handle ??= new Routine(this, body);
+        handle.Restart(body);
+        return Run(handle);
     }
 
     /// <summary>
@@ -237,6 +261,24 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
 
+    private bool CanStartRoutine()
+    {
+        if (SceneObject.ActiveInHierarchy && !IsDestroyed)
+        {
+            return true;
+        }
+
+        Logger.Error("Cannot start a routine on " + GetType().Name + " of '" + SceneObject.Path + "': the object is " + (IsDestroyed ? "destroyed." : "inactive."));
+        return false;
+    }
+
+    private Routine Run(Routine handle)
+    {
+        (routines ??= []).Add(handle);
+        World.Scheduler.Start(handle);
+        return handle;
+    }
+
     internal void ResetRuntimeState()
     {
         IsCreated = false;
@@ -245,7 +287,7 @@ public abstract class Behaviour : Component
         IsDestroyed = false;
         routines = null;
         undoOnDisable = null;
-        Slots = new RegistrySlots();
+        Slots = new RegistrySlots(GetType());
         RegistryHint = -1;
         EnableSequence = 0;
     }

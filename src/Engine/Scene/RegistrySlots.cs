@@ -4,13 +4,28 @@ namespace Engine.Scene;
 internal sealed class RegistrySlots
 {
     private List<Behaviour>[] lists = [];
-    private int[] indices = [];
+    private int[] indices;
+
+    /// <summary>
+    /// Made with room for the class chain of <paramref name="type"/>, so that a behaviour's first
+    /// enable, which may come in the middle of play (a marker first shown at a hit), allocates nothing.
+    /// </summary>
+    public RegistrySlots(Type type)
+    {
+        var length = 0;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            length++;
+        }
+
+        indices = new int[length];
+    }
 
     public int Count => lists.Length;
 
     public void Bind(List<Behaviour>[] chainLists)
     {
-        if (lists.Length != chainLists.Length)
+        if (indices.Length != chainLists.Length)
         {
             indices = new int[chainLists.Length];
         }

@@ -82,6 +82,39 @@ public sealed class AllocationTests
         Assert.Equal(100, runner.World.Triggers.Count);
     }
 
+    [Fact]
+    public void ABehaviourEnabledForTheFirstTimeInPlayAllocatesNothing()
+    {
+        // A hidden marker under each live object, first shown in the middle of play (at a hit).
+        using var runner = new HeadlessRunner();
+        var markers = new List<SceneObject>();
+        for (var i = 0; i < 8; i++)
+        {
+            var owner = new SceneObject("owner" + i);
+            owner.AddComponent<Ticker>();
+            var marker = new SceneObject("marker" + i);
+            marker.Rect.SetParent(owner.Rect, false);
+            marker.SetActive(false);
+            marker.AddComponent<Image>();
+            marker.AddComponent<Ticker>();
+            markers.Add(marker);
+        }
+
+        // The world's lists have room for every marker from an earlier round.
+        foreach (var marker in markers[4..])
+        {
+            marker.SetActive(true);
+            marker.SetActive(false);
+        }
+
+        runner.Step(2);
+        var next = 0;
+        var allocated = Allocations.Least(() => markers[next++].SetActive(true), windows: 4);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8 + 4, runner.World.FindAll<Ticker>().Count);
+    }
+
     private sealed class PlayOnEnable : Behaviour
     {
         protected override void OnEnable() => GetComponent<AudioSource>()!.Play();

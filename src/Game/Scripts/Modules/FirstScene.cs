@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Engine.Assets;
 using Engine.Audio;
@@ -44,6 +42,9 @@ public sealed class FirstScene : Behaviour
     public SceneObject? adsButton;
 
     private Routine? timer;
+
+    // Kept, as every level start runs it.
+    private Countdown? countdown;
     private int shownLevel = -1;
 
     public void OnBtnClick()
@@ -262,7 +263,7 @@ public sealed class FirstScene : Behaviour
         if (levelText != null && level != shownLevel)
         {
             shownLevel = level;
-            levelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            levelText.Format($"LEVEL {level}");
         }
     }
 
@@ -279,21 +280,6 @@ public sealed class FirstScene : Behaviour
     private void UpdateTimeDisplay() =>
         App.GameMgr.DisplayProgressTimer(digitContainerTime, numberSpriteList, App.levelMgr.currentTime);
 
-    private IEnumerator StartTimer()
-    {
-        var levels = App.levelMgr;
-        isTimerRunning = true;
-        levels.currentTime = levels.timerDuration * 2f;
-        while (levels.currentTime > 0f)
-        {
-            levels.currentTime -= Time.DeltaTime;
-            UpdateTimeDisplay();
-            yield return null;
-        }
-
-        OnTimerComplete();
-    }
-
     private static void OnTimerComplete() => App.levelMgr.OnFail(FailReason.TimeUp);
 
     private void OnEventLoadHandler(object[] args) => Log.Info("OnEventLoadHandler" + string.Join(", ", args));
@@ -307,7 +293,7 @@ public sealed class FirstScene : Behaviour
 
         // The stop button starts the level again without an "OverGame"; one countdown runs at a time.
         StopRoutine(timer);
-        timer = StartRoutine(StartTimer());
+        timer = StartRoutine(countdown ??= new Countdown(this));
     }
 
     private void OnEventOverGameHanel(object[] args)
@@ -331,5 +317,29 @@ public sealed class FirstScene : Behaviour
 
         // The level stood still while the tutorial was read.
         App.GameMgr.Release(PauseHold.Tutorial);
+    }
+
+    /// <summary>Counts the level's time down frame by frame, showing it, and fails the level when it runs out.</summary>
+    private sealed class Countdown(FirstScene scene) : RoutineBody<FirstScene>(scene)
+    {
+        protected override object? Resume()
+        {
+            var levels = App.levelMgr;
+            if (Step++ == 0)
+            {
+                Owner.isTimerRunning = true;
+                levels.currentTime = levels.timerDuration * 2f;
+            }
+
+            if (levels.currentTime > 0f)
+            {
+                levels.currentTime -= Time.DeltaTime;
+                Owner.UpdateTimeDisplay();
+                return null;
+            }
+
+            OnTimerComplete();
+            return End;
+        }
     }
 }

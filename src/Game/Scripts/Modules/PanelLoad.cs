@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Scene;
@@ -38,6 +37,9 @@ public sealed class PanelLoad : Behaviour
     // The screen stays up for a moment after its start; a second press then would start the level twice.
     private bool isStarting;
 
+    // Kept, as every start runs it.
+    private ProgressBar? progressBar;
+
     public void OnBtnClick()
     {
         App.SoundMgr.PlaySFX("click", 1f);
@@ -46,7 +48,7 @@ public sealed class PanelLoad : Behaviour
             case "btn_start" when !isStarting:
                 isStarting = true;
                 notice = "";
-                StartRoutine(UpdateProgressBar());
+                StartRoutine(progressBar ??= new ProgressBar(this));
                 break;
             case "btn_settings":
                 App.levelMgr.ShowMenu(ResPath.Panel_settings);
@@ -126,11 +128,20 @@ public sealed class PanelLoad : Behaviour
         }
     }
 
-    private IEnumerator UpdateProgressBar()
+    /// <summary>Says "LOADING" on the screen for a moment, then starts the level.</summary>
+    private sealed class ProgressBar(PanelLoad panel) : RoutineBody<PanelLoad>(panel)
     {
-        var levels = App.levelMgr;
-        loadingText?.Value = LoadingText;
-        yield return ProgressWait;
-        levels.StartRoutine(levels.StartLevelAfterLoad());
+        protected override object? Resume()
+        {
+            if (Step++ == 0)
+            {
+                Owner.loadingText?.Value = LoadingText;
+                return ProgressWait;
+            }
+
+            var levels = App.levelMgr;
+            levels.StartRoutine(levels.StartLevelAfterLoad());
+            return End;
+        }
     }
 }

@@ -40,8 +40,10 @@ public sealed class MonsterController : Behaviour
     private float maxY;
 
     // A warrior in range starts one attack every frame, each striking five seconds later. The
-    // due times wait here instead of in a routine apiece, so a warrior at the player allocates
-    // nothing per frame once the list has grown.
+    // due times wait here instead of in a routine apiece, with room made at creation (a clone's
+    // list is copied without its room) for a whole delay of attacks at 60 frames a second, so a
+    // warrior at the player allocates nothing per frame.
+    private const int StrikesRoom = ((int)AttackDelay * 60) + 1;
     private readonly List<double> pendingStrikes = [];
 
     // What the per-frame hook reads of the strikes and of the wind-up it last showed, kept on the
@@ -145,6 +147,7 @@ public sealed class MonsterController : Behaviour
         shootRect = SceneObject.FindChild("Shoot")?.Rect;
         shape = GetComponent<TriggerShape>();
         shape?.Owner = this;
+        pendingStrikes.EnsureCapacity(StrikesRoom);
     }
 
     // A pooled monster's images may have been changed while it was away (a template's colour

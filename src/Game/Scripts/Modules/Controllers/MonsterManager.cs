@@ -35,6 +35,9 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     private WaitUntil? waitForRoom;
     private Routine? spawnRoutine;
 
+    // Kept, as every level start runs it.
+    private Waves? waves;
+
     /// <summary>Clears the area and starts the waves; a wave routine of an earlier game is stopped first.</summary>
     public void StartSpawning()
     {
@@ -44,7 +47,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
             StopRoutine(spawnRoutine);
         }
 
-        spawnRoutine = StartRoutine(SpawnMonsters());
+        spawnRoutine = StartRoutine(waves ??= new Waves(this));
     }
 
     public void ShootBullet(RectTransform? bulletParent, BulletType bulletType, int damage)
@@ -116,31 +119,6 @@ public sealed class MonsterManager : Singleton<MonsterManager>
         return game.isFinishGameProgress || game.isGameStopped;
     }
 
-    private IEnumerator SpawnMonsters()
-    {
-        yield return Wait(Interval * 0.3f);
-        while (!IsHalted())
-        {
-            if (!HasRoomForWave())
-            {
-                yield return waitForRoom ??= new WaitUntil(HasRoomForWave);
-            }
-
-            var count = RandomRange.Int(minSpawnCount + (Level / 2), Math.Max(MaxCount, minSpawnCount) + (Level / 2) + 1);
-            if (count > 0)
-            {
-                var spacing = Wait(Interval / count);
-                for (var i = 0; i < count; i++)
-                {
-                    GenerateMonster();
-                    yield return spacing;
-                }
-            }
-
-            yield return Wait(MathF.Max(Interval - (0.1f * Level), ShortestPause));
-        }
-    }
-
     private void GenerateMonster()
     {
         if (monsterParentRect == null)
@@ -174,5 +152,65 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     {
         yield return skillWait;
         ObjectPool.Recycle(skill);
+    }
+
+    /// <summary>
+    /// After a first pause, until the game halts: waits for room, then places a wave of monsters
+    /// one by one, evenly spaced over the interval, and pauses before the next, shorter at higher levels.
+    /// </summary>
+    private sealed class Waves(MonsterManager owner) : RoutineBody<MonsterManager>(owner)
+    {
+        private const int FirstPause = 0;
+        private const int NextWave = 1;
+        private const int PlaceWave = 2;
+        private const int PlaceMonster = 3;
+        private const int PauseAfterWave = 4;
+
+        private int count;
+        private int placed;
+        private float spacing;
+
+        protected override object? Resume()
+        {
+            var manager = Owner;
+            switch (Step)
+            {
+                case FirstPause:
+                    Step = NextWave;
+                    return manager.Wait(manager.Interval * 0.3f);
+                case NextWave:
+                    if (IsHalted())
+                    {
+                        return End;
+                    }
+
+                    Step = PlaceWave;
+                    if (!manager.HasRoomForWave())
+                    {
+                        return manager.waitForRoom ??= new WaitUntil(manager.HasRoomForWave);
+                    }
+
+                    goto case PlaceWave;
+                case PlaceWave:
+                    count = RandomRange.Int(manager.minSpawnCount + (Level / 2), Math.Max(manager.MaxCount, manager.minSpawnCount) + (Level / 2) + 1);
+                    if (count <= 0)
+                    {
+                        goto case PauseAfterWave;
+                    }
+
+                    spacing = manager.Interval / count;
+                    placed = 0;
+                    goto case PlaceMonster;
+                case PlaceMonster:
+                    manager.GenerateMonster();
+                    placed++;
+                    Step = placed < count ? PlaceMonster : PauseAfterWave;
+                    return manager.Wait(spacing);
+                case PauseAfterWave:
+                default:
+                    Step = NextWave;
+                    return manager.Wait(MathF.Max(manager.Interval - (0.1f * Level), ShortestPause));
+            }
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Runtime.CompilerServices;
 using Engine.Assets;
 using Engine.Logging;
@@ -22,6 +21,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     // Every level start waits the same; the wait is never changed, so all managers share it.
     private static readonly WaitSeconds LoadingHideWait = new(LoadingHideDelay);
     private const long MenuLoadFrames = 120;
+
+    private LevelStart? levelStart;
+    private TextAsset? loadedLevelAsset;
+    private Action<TextAsset>? onLevelAssetLoaded;
 
     public SceneObject? LayerTop;
     public int currentLevel;
@@ -65,22 +68,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>
     /// Starts play once the loading screen is done. A player who has not seen the tutorial reads
     /// it over a still level: time stands until the tutorial is closed, so nothing moves, strikes
-    /// or counts down meanwhile.
+    /// or counts down meanwhile. The manager keeps the one body and starts it at every level.
     /// </summary>
-    public IEnumerator StartLevelAfterLoad()
-    {
-        var game = App.GameMgr;
-        game.isGameStopped = false;
-        App.EventMgr.TriggerEvent("StartGame", []);
-        Log.Info($"关卡 {currentLevel} 已开始");
-        yield return LoadingHideWait;
-        HideLoadingScreen();
-        if (!game.isTutorialCompleted)
-        {
-            game.Hold(PauseHold.Tutorial);
-            App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, LayerTop, onShown: OnTutorialShown);
-        }
-    }
+    public RoutineBody<LevelManager> StartLevelAfterLoad() => levelStart ??= new LevelStart(this);
 
     // Nothing would ever close a tutorial that could not be shown, so the level would stand
     // still for good. Play goes on without it; it is not saved as read, so the next start offers it again.
@@ -323,10 +313,36 @@ public sealed class LevelManager : Singleton<LevelManager>
         return level > count ? ((level - 1) % count) + 1 : level;
     }
 
-    private static TextAsset? LoadLevelConfigAsset()
+    // The bundle answers through a callback: one kept callback and a field, so a level start makes no closure.
+    private TextAsset? LoadLevelConfigAsset()
     {
-        TextAsset? asset = null;
-        ResManager.Instance.LoadResFromAssetsBundle<TextAsset>(LevelConfigName, loaded => asset = loaded);
-        return asset;
+        loadedLevelAsset = null;
+        ResManager.Instance.LoadResFromAssetsBundle(LevelConfigName, onLevelAssetLoaded ??= loaded => loadedLevelAsset = loaded);
+        return loadedLevelAsset;
+    }
+
+    /// <summary>Raises the start, waits for the loading screen to go, then hides it and offers the tutorial.</summary>
+    private sealed class LevelStart(LevelManager levels) : RoutineBody<LevelManager>(levels)
+    {
+        protected override object? Resume()
+        {
+            if (Step++ == 0)
+            {
+                App.GameMgr.isGameStopped = false;
+                App.EventMgr.TriggerEvent("StartGame", []);
+                Log.Info($"关卡 {Owner.currentLevel} 已开始");
+                return LoadingHideWait;
+            }
+
+            var game = App.GameMgr;
+            Owner.HideLoadingScreen();
+            if (!game.isTutorialCompleted)
+            {
+                game.Hold(PauseHold.Tutorial);
+                App.PanelMgr.ShowDicPanel(ResPath.Panel_tutorial, Owner.LayerTop, onShown: OnTutorialShown);
+            }
+
+            return End;
+        }
     }
 }
