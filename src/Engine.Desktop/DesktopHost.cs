@@ -175,17 +175,18 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (target == null)
+        if (batch == null)
         {
             world.Logger.Error("Screenshot not saved, nothing drawn yet: " + path);
             return false;
         }
 
-        RenderToTarget();
+        var shot = ScreenshotTarget();
+        RenderTo(shot);
         try
         {
             // Whole or not at all: a full disk must not leave a 0-byte picture behind.
-            AtomicFile.Write(path, file => target.SaveAsPng(file, target.Width, target.Height));
+            AtomicFile.Write(path, file => shot.SaveAsPng(file, shot.Width, shot.Height));
             world.Logger.Info("Screenshot saved: " + path);
             return true;
         }
@@ -232,7 +233,6 @@ public sealed class DesktopHost : Game, IWindowControl
         // The sprite batch takes the scene and the overlay in one pass: room for both from the
         // start, so the first advert does not grow its lists of batch items and vertices in play.
         batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
-        target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
     }
 
@@ -499,9 +499,13 @@ public sealed class DesktopHost : Game, IWindowControl
         RenderScene(Matrix.CreateScale((float)box.Width / LogicalWidth, (float)box.Height / LogicalHeight, 1f));
     }
 
-    private void RenderToTarget()
+    // Made at the first screenshot: most runs take none, and every start would wait for it.
+    private RenderTarget2D ScreenshotTarget() =>
+        target ??= new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    private void RenderTo(RenderTarget2D shot)
     {
-        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.SetRenderTarget(shot);
         GraphicsDevice.Clear(Color.Black);
         RenderScene(Matrix.Identity);
         GraphicsDevice.SetRenderTarget(null);
