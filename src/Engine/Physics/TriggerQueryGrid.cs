@@ -28,6 +28,9 @@ internal sealed class TriggerQueryGrid
     private const float CellLimit = 1e9f;
     private const float CellsPerMeanSize = 1f;
     private const float LargeInCells = 2f;
+    private const int SpareCells = 64;
+    private const int RoomForCells = 256;
+    private const int EntriesPerCell = 4;
 
     // Coordinates carry rounding; a query reaches this much further, relative to where it is, so
     // no corner is missed by an ulp.
@@ -40,13 +43,17 @@ internal sealed class TriggerQueryGrid
     private int[] freeIds = new int[16];
     private int idCount;
     private int freeCount;
-    private GridCell[] cells = new GridCell[16];
+    // Room for the cells of a play area a few hundred shapes wide, so that shapes reaching
+    // cells never visited before do not grow the arrays in the middle of play.
+    private GridCell[] cells = new GridCell[RoomForCells];
     private int cellCount;
-    private GridEntry[][] spareEntries = new GridEntry[16][];
-    private int spareCount;
+    // Made with the grid, for as many occupied cells as a busy layer has: a level with more
+    // shapes than any before takes these rather than new arrays in the middle of play.
+    private GridEntry[][] spareEntries = NewSpares(SpareCells);
+    private int spareCount = SpareCells;
 
     // Open addressing from a cell's coordinates to its index in cells, plus one; 0 is empty.
-    private int[] table = new int[32];
+    private int[] table = new int[RoomForCells * 2];
 
     // How far any shape filed in a cell has reached above and right of its pivot (so a query looks
     // this far below and left of its box for pivots), and below and left of it (the other way).
@@ -260,7 +267,7 @@ internal sealed class TriggerQueryGrid
         {
             if (cell.Count == 0)
             {
-                cell.Entries = spareCount > 0 ? spareEntries[--spareCount] : new GridEntry[4];
+                cell.Entries = spareCount > 0 ? spareEntries[--spareCount] : new GridEntry[EntriesPerCell];
             }
             else
             {
@@ -306,6 +313,17 @@ internal sealed class TriggerQueryGrid
         }
 
         record.Cell = GridRecord.Nowhere;
+    }
+
+    private static GridEntry[][] NewSpares(int count)
+    {
+        var spares = new GridEntry[count][];
+        for (var i = 0; i < count; i++)
+        {
+            spares[i] = new GridEntry[EntriesPerCell];
+        }
+
+        return spares;
     }
 
     private void Spare(ref GridCell cell)
