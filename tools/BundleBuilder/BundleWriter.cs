@@ -227,7 +227,7 @@ public sealed class BundleWriter
             images[FontPagePrefix + name] = page;
         }
 
-        var layout = ShelfPacker.Pack(images.Select(i => (i.Key, i.Value.Width, i.Value.Height)));
+        var layout = AtlasPacker.Pack(images.Select(i => (i.Key, i.Value.Width, i.Value.Height)));
         Layout = layout with { Rects = [.. layout.Rects.Where(r => !r.Name.StartsWith(FontPagePrefix, StringComparison.Ordinal))] };
         for (var atlas = 0; atlas < layout.AtlasSizes.Count; atlas++)
         {

@@ -43,6 +43,9 @@ public sealed class DecodedImage
     {
         if (!RgbaPng.TryDecode(png, out var width, out var height, out var rgba))
         {
+            // The general decoder inflates as far as the data goes: the engine's whole check
+            // first bounds it by the rows the header promises.
+            PngInfo.Read(png);
             var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
             (width, height, rgba) = (image.Width, image.Height, image.Data);
         }

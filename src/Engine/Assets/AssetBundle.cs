@@ -123,10 +123,11 @@ public sealed class AssetBundle : IAssetResolver
     }
 
     /// <summary>
-    /// The PNG entries of a bundle file that pass the checks a texture load makes (the bundle's
-    /// limits, the CRC, a PNG of at most 8192 x 8192), for decoding ahead of the load: what is
-    /// decoded early is held to the same limits as what is loaded. A file or entry that fails
-    /// gives nothing, since the bundle's own load reports why.
+    /// The PNG entries of a bundle file that pass the checks a texture load makes before its
+    /// image data (the bundle's limits, the entry's CRC, a PNG header of at most 8192 x 8192), for
+    /// decoding ahead of the load: what is decoded early is held to the same size limits as what
+    /// is loaded, and the decode, which inflates the image data anyway, finds what is wrong in
+    /// it. A file or entry that fails gives nothing, since the bundle's own load reports why.
     /// </summary>
     public static IReadOnlyList<byte[]> ReadPngEntries(string path)
     {
@@ -315,7 +316,7 @@ public sealed class AssetBundle : IAssetResolver
         try
         {
             var png = ReadEntry(archive, entry, MaxEntryBytes);
-            PngInfo.Read(png);
+            PngInfo.ReadHeader(png);
             return png;
         }
         catch (InvalidDataException)

@@ -16,11 +16,7 @@ public readonly record struct PngInfo(int Width, int Height)
     /// <summary>Checks a PNG file and gives its size; anything undecodable throws <see cref="InvalidDataException"/> naming the problem.</summary>
     public static PngInfo Read(byte[] png)
     {
-        if (png.Length < Signature.Length || !png.AsSpan(0, Signature.Length).SequenceEqual(Signature))
-        {
-            throw new InvalidDataException("not a PNG file (bad signature)");
-        }
-
+        CheckSignature(png);
         var header = default(PngHeader?);
         var imageData = new MemoryStream();
         var hasPalette = false;
@@ -51,6 +47,33 @@ public readonly record struct PngInfo(int Width, int Height)
                 case "IEND":
                     return Finish(header!.Value, imageData, hasPalette);
             }
+        }
+    }
+
+    /// <summary>
+    /// The size its header gives, after checking only the signature and the header chunk (its CRC
+    /// and the size limits): enough to know what decoding it would take, without inflating its
+    /// image data as <see cref="Read"/> does. Throws <see cref="InvalidDataException"/> as that does.
+    /// </summary>
+    public static PngInfo ReadHeader(byte[] png)
+    {
+        CheckSignature(png);
+        var offset = Signature.Length;
+        var type = ReadChunk(png, ref offset);
+        if (type != "IHDR")
+        {
+            throw new InvalidDataException("the first chunk is " + type + ", not IHDR");
+        }
+
+        var header = PngHeader.Parse(png.AsSpan(Signature.Length + 8, offset - Signature.Length - 12));
+        return new PngInfo(header.Width, header.Height);
+    }
+
+    private static void CheckSignature(byte[] png)
+    {
+        if (png.Length < Signature.Length || !png.AsSpan(0, Signature.Length).SequenceEqual(Signature))
+        {
+            throw new InvalidDataException("not a PNG file (bad signature)");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Mathematics;
 
 namespace Engine.Scene;
@@ -33,6 +34,10 @@ public sealed class RectTransform
     private Matrix3x2 localMatrix;
     private Matrix3x2 worldMatrix;
     private long nextChildStamp;
+
+    // The owner's world, kept once it has one (an object's world is set once and never changes),
+    // so a moved rect tells its world's trigger system without a read of its object.
+    private World? world;
 
     internal RectTransform(SceneObject owner) => SceneObject = owner;
 
@@ -366,7 +371,7 @@ public sealed class RectTransform
 
         if (TriggerWatchers > 0)
         {
-            SceneObject.World?.Triggers.NoteMoved(this);
+            (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
         }
 
         // The count first: it is on this rect, while the list is an object of its own.

@@ -21,32 +21,50 @@ public sealed class AtlasPackingTests
         var random = new Random(seed);
         var images = Enumerable.Range(0, count).Select(i => ("s" + i, random.Next(minSize, maxSize), random.Next(minSize, maxSize))).ToList();
 
-        var layout = ShelfPacker.Pack(images);
+        var layout = AtlasPacker.Pack(images);
 
         Assert.Equal(count, layout.Rects.Count);
         foreach (var rect in layout.Rects)
         {
             var (width, height) = layout.AtlasSizes[rect.Atlas];
-            Assert.True(width <= ShelfPacker.MaxSize && height <= ShelfPacker.MaxSize);
-            Assert.True(rect.X >= ShelfPacker.Padding && rect.Y >= ShelfPacker.Padding);
-            Assert.True(rect.X + rect.Width + ShelfPacker.Padding <= width && rect.Y + rect.Height + ShelfPacker.Padding <= height, rect.ToString());
+            Assert.True(width <= AtlasPacker.MaxSize && height <= AtlasPacker.MaxSize);
+            Assert.True(rect.X >= AtlasPacker.Padding && rect.Y >= AtlasPacker.Padding);
+            Assert.True(rect.X + rect.Width + AtlasPacker.Padding <= width && rect.Y + rect.Height + AtlasPacker.Padding <= height, rect.ToString());
         }
 
         foreach (var a in layout.Rects)
         {
             foreach (var b in layout.Rects.Where(b => b.Atlas == a.Atlas && string.CompareOrdinal(a.Name, b.Name) < 0))
             {
-                var apart = a.X + a.Width + ShelfPacker.Padding <= b.X || b.X + b.Width + ShelfPacker.Padding <= a.X
-                    || a.Y + a.Height + ShelfPacker.Padding <= b.Y || b.Y + b.Height + ShelfPacker.Padding <= a.Y;
+                var apart = a.X + a.Width + AtlasPacker.Padding <= b.X || b.X + b.Width + AtlasPacker.Padding <= a.X
+                    || a.Y + a.Height + AtlasPacker.Padding <= b.Y || b.Y + b.Height + AtlasPacker.Padding <= a.Y;
                 Assert.True(apart, a + " overlaps " + b);
             }
         }
     }
 
+    // Every start decodes and uploads the atlas whole: the shipped sprites (two full-screen
+    // panels, some large ones, many small) left a third of a row-by-row atlas empty.
+    [Theory]
+    [InlineData(1, 40, 20, 400)]
+    [InlineData(2, 54, 16, 400)]
+    [InlineData(3, 150, 8, 120)]
+    public void ImagesThatFitOneAtlasLeaveLittleOfItEmpty(int seed, int count, int minSize, int maxSize)
+    {
+        var random = new Random(seed);
+        var images = Enumerable.Range(0, count).Select(i => ("s" + i, random.Next(minSize, maxSize), random.Next(minSize, maxSize))).ToList();
+
+        var layout = AtlasPacker.Pack(images);
+
+        var (width, height) = Assert.Single(layout.AtlasSizes);
+        var padded = images.Sum(i => (long)(i.Item2 + AtlasPacker.Padding) * (i.Item3 + AtlasPacker.Padding));
+        Assert.True(width * (long)height <= padded * 1.2, width + "x" + height + " for " + padded + " padded pixels");
+    }
+
     [Fact]
     public void SpritesThatDoNotFitOneAtlasSpillIntoMore()
     {
-        var layout = ShelfPacker.Pack(Enumerable.Range(0, 5).Select(i => ("big" + i, 1500, 1000)));
+        var layout = AtlasPacker.Pack(Enumerable.Range(0, 5).Select(i => ("big" + i, 1500, 1000)));
 
         Assert.Equal(3, layout.AtlasSizes.Count);
         Assert.Equal([0, 0, 1, 1, 2], layout.Rects.Select(r => r.Atlas));
@@ -55,7 +73,7 @@ public sealed class AtlasPackingTests
     [Fact]
     public void ASpriteLargerThanAnAtlasIsRefusedByName()
     {
-        var error = Assert.Throws<BundleBuildException>(() => ShelfPacker.Pack([("huge", 2046, 10)]));
+        var error = Assert.Throws<BundleBuildException>(() => AtlasPacker.Pack([("huge", 2046, 10)]));
 
         Assert.Equal("sprite 'huge' is 2046x10, larger than an atlas (2048x2048 with 2 px padding)", error.Message);
     }

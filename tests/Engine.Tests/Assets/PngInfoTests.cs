@@ -81,6 +81,34 @@ public sealed class PngInfoTests
         Assert.Contains(problem, error.Message);
     }
 
+    public static TheoryData<byte[], string> BrokenHeaders => new()
+    {
+        { [], "not a PNG file (bad signature)" },
+        { Valid[..15], "the file ends inside a chunk at byte 8" },
+        { Flip(Valid, 20), "the IHDR chunk at byte 8 fails its CRC check" },
+        { FixedCrc(Flip(Valid, 16)), "the image size" },
+        { PngChunks.Claiming(8193, 1, new byte[16]), "the image size 8193x1 is larger than the limit of 8192x8192" },
+        { [.. Valid[..8], .. PngChunks.Chunk("IEND", [])], "the first chunk is IEND, not IHDR" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenHeaders))]
+    public void TheHeaderAloneIsRefusedAsTheWholeCheckRefusesIt(byte[] png, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => PngInfo.ReadHeader(png));
+
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void TheHeaderAloneGivesTheSizeWithoutInflatingTheImageData()
+    {
+        var undecodable = IdatReplaced(Valid, [0x78, 0x9C, 0x07, 0, 0]);
+
+        Assert.Equal(new PngInfo(5, 3), PngInfo.ReadHeader(undecodable));
+        Assert.Equal(new PngInfo(8192, 1), PngInfo.ReadHeader(PngChunks.Claiming(8192, 1, new byte[1])));
+    }
+
     private static byte[] Flip(byte[] png, int index)
     {
         var copy = (byte[])png.Clone();

@@ -273,6 +273,57 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The grid lays its cells out as a window round them while they lie close together and
+    /// hashes them once they spread too far, and moves a crowded cell's entries into more room:
+    /// shapes that wander ever further out, pile onto one point and scatter back must be found
+    /// exactly through every new layout, with and without a pivot reach.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 4f)]
+    [InlineData(60, 1e5f)]
+    public void Queries_stay_exact_while_shapes_wander_far_pile_onto_one_point_and_scatter_back(int count, float stride)
+    {
+        var random = new Random(23);
+        var shapes = Enumerable.Range(0, count)
+            .Select(i => new ShapeCase(i % 2 == 0 ? "box" : "circle", random.Next(-300, 300), random.Next(-300, 300), 0.3f, 0.3f).Build("S" + i))
+            .ToList();
+        var results = new List<TriggerShape>();
+        var hits = new List<TriggerHit>();
+        Triggers.OverlapCircle(Vector2.Zero, 10f, uint.MaxValue, results);
+        for (var round = 0; round < 240; round++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            var outward = new Vector2(random.Next(-1, 2), random.Next(-1, 2)) * stride * (round + 1);
+            shape.Rect.AnchoredPosition = (round / 60) switch
+            {
+                0 or 2 => shape.Rect.AnchoredPosition + outward,
+                1 => new Vector2(7f, -3f),
+                _ => new Vector2(random.Next(-300, 300), random.Next(-300, 300)),
+            };
+            if (round % 25 == 0)
+            {
+                runner.Step();
+            }
+
+            var near = shapes[random.Next(shapes.Count)].Rect.AnchoredPosition;
+            var centre = near + new Vector2(random.Next(-20, 20), random.Next(-20, 20));
+            var radius = random.Next(1, 100);
+            var reach = random.Next(0, 80);
+            var expected = Expected(shapes, uint.MaxValue, Circle(centre, radius));
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, results);
+            Assert.Equal(expected, results.ToHashSet());
+            Assert.Equal(results.Count, results.Distinct().Count());
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, hits, reach);
+            Assert.Equal(
+                expected.Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach).ToHashSet(),
+                hits.Select(h => h.Shape).ToHashSet());
+            var rect = new RectF(centre.X - 150f, centre.Y - 150f, random.Next(1, 300), random.Next(1, 300));
+            Triggers.Overlap(rect, uint.MaxValue, results);
+            Assert.Equal(Expected(shapes, uint.MaxValue, Box(rect)), results.ToHashSet());
+        }
+    }
+
     [Fact]
     public void A_query_with_a_pivot_reach_keeps_exactly_the_hits_whose_pivots_are_within_it()
     {
@@ -394,6 +445,46 @@ public sealed class TriggerLayerTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// Shapes roaming a bounded area go into cells they have not been in before, which empty
+    /// cells' room and new layouts of the grid must serve from the arrays it has: once the grid
+    /// has seen the area's extent, the roaming allocates nothing, whether the area fits a window
+    /// of cells (600 wide) or is hashed (6,000 wide for 100 shapes).
+    /// </summary>
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(6000f)]
+    public void Shapes_roaming_a_bounded_area_into_new_cells_allocate_nothing_once_its_extent_is_seen(float areaWidth)
+    {
+        var random = new Random(31);
+        var shapes = Enumerable.Range(0, 100).Select(i => new ShapeCase("box", 0f, 0f, 0.3f, 0.3f).Build("S" + i)).ToList();
+        var results = new List<TriggerShape>(128);
+        void Roam(int rounds)
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                foreach (var shape in shapes)
+                {
+                    shape.Rect.AnchoredPosition = new Vector2((float)random.NextDouble() * areaWidth, (float)random.NextDouble() * 300f);
+                    Triggers.OverlapCircle(shape.Rect.AnchoredPosition, 20f, uint.MaxValue, results);
+                }
+
+                runner.Step();
+            }
+        }
+
+        // The corners first, so the grid has seen the whole area.
+        for (var i = 0; i < 4; i++)
+        {
+            shapes[i].Rect.AnchoredPosition = new Vector2(i % 2 * areaWidth, i / 2 * 300f);
+        }
+
+        Triggers.OverlapCircle(Vector2.Zero, 20f, uint.MaxValue, results);
+        Roam(40);
+
+        Assert.Equal(0, Allocations.Least(() => Roam(10), windows: 4));
     }
 
     // Boxes 300 apart in a row from x, each in a cell of its own, made and put away.

@@ -1,3 +1,5 @@
+using Engine.Mathematics;
+using Engine.Scene;
 using Engine.Ui;
 
 namespace MonsterSwipe.Tests.WholeGame;
@@ -74,7 +76,48 @@ public sealed class HudTests : IDisposable
         Assert.True(warrior.GetComponent<Image>()!.Color.G < 1f, "the warrior does not redden as its strike nears");
     }
 
+    [Fact]
+    public void A_warrior_killed_mid_wind_up_loses_it_and_comes_back_from_the_pool_without_one()
+    {
+        var warrior = game.NextMonster(MonsterType.Warrior);
+        var windUp = warrior.SceneObject.FindChild("WindUp")!;
+        var bar = windUp.FindChild("bar")!.GetComponent<Image>()!;
+        var body = warrior.GetComponent<Image>()!;
+        warrior.Rect.Position = MonsterManager.Instance.playerTransform!.Position;
+        game.Runner.StepSeconds(2f);
+        Assert.True(windUp.ActiveSelf);
+        Assert.True(body.Color.G < 1f);
+
+        warrior.OnHit(warrior.hp);
+        Assert.False(windUp.ActiveSelf);
+        Assert.Equal(Color.White, body.Color);
+
+        TakeBackFromThePool(warrior.SceneObject);
+        game.Runner.Step();
+        Assert.False(windUp.ActiveSelf);
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.Equal(Color.White, body.Color);
+    }
+
     public void Dispose() => game.Dispose();
+
+    // The pool hands out its idle objects first in, first out; those before the one wanted go back behind it.
+    private static void TakeBackFromThePool(SceneObject wanted)
+    {
+        var pool = App.objectPool!;
+        for (var tries = 0; tries < 1000; tries++)
+        {
+            var obj = pool.GetObject(MonsterManager.Instance.warriorPrefab)!;
+            if (obj == wanted)
+            {
+                return;
+            }
+
+            pool.ReturnObject(obj);
+        }
+
+        Assert.Fail("the warrior never came back from the pool");
+    }
 
     private string? Text(string path) => game.World.Find(path)?.GetComponent<Text>()?.Value;
 

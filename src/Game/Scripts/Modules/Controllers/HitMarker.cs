@@ -8,7 +8,11 @@ namespace MonsterSwipe;
 /// timed by its owner's per-frame hook on game time rather than by a routine: warriors at the
 /// player land hits every frame, and a routine per hit would allocate every frame.
 /// </summary>
-public sealed class HitMarker(SceneObject? marker)
+/// <remarks>
+/// A struct held in a field of its owner (never copied), so the owner's per-frame check of a
+/// marker that is not blinking reads the owner alone, not an object of its own.
+/// </remarks>
+public struct HitMarker(SceneObject? marker)
 {
     private const double Step = 0.1;
     private const int Steps = 6;

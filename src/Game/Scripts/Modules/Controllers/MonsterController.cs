@@ -49,6 +49,12 @@ public sealed class MonsterController : Behaviour
     private const int StrikesRoom = ((int)AttackDelay * 60) + 1;
     private readonly List<double> pendingStrikes = [];
 
+    // What the per-frame hook reads of the strikes and of the wind-up it last showed, kept on the
+    // monster: a frame with nothing new then touches neither the list nor the images. The first
+    // strike's due time is infinite while none waits; the wind-up shown is NaN until one is shown.
+    private double firstStrikeAt = double.PositiveInfinity;
+    private float shownWindUp = float.NaN;
+
     // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the
     // frame's thread. Made with room for a crowded neighbourhood, so a denser one than before
     // does not grow them in play.
@@ -150,6 +156,10 @@ public sealed class MonsterController : Behaviour
         pendingStrikes.EnsureCapacity(StrikesRoom);
         shootRect?.ReserveChildren(ShotsInFlight);
     }
+
+    // A pooled monster's images may have been changed while it was away (a template's colour
+    // on a clone), so its first frame shows its wind-up afresh.
+    protected override void OnEnable() => shownWindUp = float.NaN;
 
     protected override void OnUpdate()
     {
@@ -258,6 +268,13 @@ public sealed class MonsterController : Behaviour
     /// monsters outside that neighbourhood could come within reach, so the pass asks again
     /// around where it now is and goes on with the monsters after the last one compared.
     /// </summary>
+    /// <remarks>
+    /// The pushes move a local position, and the rect takes it once at the end and before each
+    /// second query, which looks from where the rect stands: every write of a rect marks it and
+    /// its children stale and tells the trigger system it moved, and nothing else reads this
+    /// rect while the monster compares. The rect's setter ignores a position equal to the bit,
+    /// so one the pushes left alone is not written.
+    /// </remarks>
     private void CheckMageCollision()
     {
         var others = SceneObject.World!.FindAll<MonsterController>();
@@ -267,6 +284,7 @@ public sealed class MonsterController : Behaviour
         var compared = -1;
         while (compared < others.Count - 1)
         {
+            monsterRect.AnchoredPosition = position;
             if (!TryFindNear(threshold, others, compared, near))
             {
                 for (var i = compared + 1; i < others.Count; i++)
@@ -274,7 +292,7 @@ public sealed class MonsterController : Behaviour
                     position = KeptApartFrom(others[i], others[i].monsterRect.AnchoredPosition, position, threshold);
                 }
 
-                return;
+                break;
             }
 
             var from = position;
@@ -289,6 +307,8 @@ public sealed class MonsterController : Behaviour
                 }
             }
         }
+
+        monsterRect.AnchoredPosition = position;
     }
 
     /// <summary>
@@ -398,9 +418,7 @@ public sealed class MonsterController : Behaviour
         }
 
         position += DirectionOf(position - otherPosition) * (threshold - distance) * 0.5f;
-        position = new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
-        monsterRect.AnchoredPosition = position;
-        return position;
+        return new Vector2(Limit(position.X, minX, maxX), Limit(position.Y, minY, maxY));
     }
 
     /// <summary>
@@ -435,6 +453,7 @@ public sealed class MonsterController : Behaviour
     {
         StopAllRoutines();
         pendingStrikes.Clear();
+        firstStrikeAt = double.PositiveInfinity;
         ShowWindUp();
         hint.Cancel();
         isShooting = false;
@@ -452,15 +471,22 @@ public sealed class MonsterController : Behaviour
     private void AttackPlayer()
     {
         SoundManager.Instance.PlaySFX("attack", 1f);
-        pendingStrikes.Add(Time.Now + AttackDelay);
+        var dueAt = Time.Now + AttackDelay;
+        pendingStrikes.Add(dueAt);
+        if (pendingStrikes.Count == 1)
+        {
+            firstStrikeAt = dueAt;
+        }
     }
 
     /// <summary>Deals the damage of every attack whose delay is over, with the damage the monster has now.</summary>
     private void StrikeWhenDue()
     {
-        while (pendingStrikes.Count > 0 && Time.Now >= pendingStrikes[0])
+        // The clock is read only with a strike pending: each read looks up the running world.
+        while (firstStrikeAt != double.PositiveInfinity && Time.Now >= firstStrikeAt)
         {
             pendingStrikes.RemoveAt(0);
+            firstStrikeAt = pendingStrikes.Count > 0 ? pendingStrikes[0] : double.PositiveInfinity;
             GameManager.Instance.UpdateActiveUINum(-damage);
         }
     }
@@ -471,8 +497,17 @@ public sealed class MonsterController : Behaviour
     /// </summary>
     private void ShowWindUp()
     {
-        var pending = pendingStrikes.Count > 0;
-        var progress = pending ? Limit(1f - (float)((pendingStrikes[0] - Time.Now) / AttackDelay), 0f, 1f) : 0f;
+        var pending = firstStrikeAt != double.PositiveInfinity;
+        var progress = pending ? Limit(1f - (float)((firstStrikeAt - Time.Now) / AttackDelay), 0f, 1f) : 0f;
+
+        // Not pending is -1, apart from a strike pending at nought; compared by bits, so NaN is always a change.
+        var shown = pending ? progress : -1f;
+        if (BitConverter.SingleToInt32Bits(shown) == BitConverter.SingleToInt32Bits(shownWindUp))
+        {
+            return;
+        }
+
+        shownWindUp = shown;
         if (windUp != null && windUp.ActiveSelf != pending)
         {
             windUp.SetActive(pending);
