@@ -55,21 +55,21 @@ internal sealed class TriggerQueryGrid
     private readonly List<int> large = [];
     private readonly float cellSize;
     private readonly float inverseCellSize;
-    private GridRecord[] records = new GridRecord[16];
-    private int[] freeIds = new int[16];
+    private GridRecord[] records;
+    private int[] freeIds;
     private int idCount;
     private int freeCount;
 
-    private GridCell[] slots = new GridCell[16];
-    private GridCell[] spareSlots = [];
+    private GridCell[] slots;
+    private GridCell[] spareSlots;
     private int tableSize = 16;
-    private GridEntry[] entries = new GridEntry[64];
-    private GridEntry[] spareEntries = [];
+    private GridEntry[] entries;
+    private GridEntry[] spareEntries;
 
     // The pivots of the entries, place for place.
-    private Vector2[] pivots = new Vector2[64];
-    private Vector2[] sparePivots = [];
-    private int arenaSize = 64;
+    private Vector2[] pivots;
+    private Vector2[] sparePivots;
+    private int arenaSize;
     private int entryEnd;
     private int cellCount;
 
@@ -85,8 +85,23 @@ internal sealed class TriggerQueryGrid
     private float aboveReach;
     private float belowReach;
 
+    /// <summary>
+    /// Files the layer's shapes. The arrays are made for as many shapes as the layer's list has
+    /// room for (a layer reserved before play has room for its busiest level), with the spares
+    /// that layouts take turns with, so that a layer spreading over more of its area, or holding
+    /// more shapes than before, lays itself out again without allocating.
+    /// </summary>
     public TriggerQueryGrid(List<TriggerShape> shapes)
     {
+        var room = Math.Max(16, shapes.Capacity);
+        records = new GridRecord[room];
+        freeIds = new int[room];
+        var tableRoom = Math.Max(MinWindowSlots, WindowSlotsPerShape * room);
+        (slots, spareSlots) = (new GridCell[tableRoom], new GridCell[tableRoom]);
+        var entryRoom = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 4));
+        (entries, spareEntries) = (new GridEntry[entryRoom], new GridEntry[entryRoom]);
+        (pivots, sparePivots) = (new Vector2[entryRoom], new Vector2[entryRoom]);
+        arenaSize = entryRoom;
         var sum = 0f;
         var count = 0;
         foreach (var shape in shapes)

@@ -55,6 +55,37 @@ public sealed class TriggerSystem
     /// <summary>Which layers the pass tests against which; every pair until the game says otherwise.</summary>
     public TriggerLayerMatrix Layers { get; } = new();
 
+    /// <summary>
+    /// Makes the layers in <paramref name="layerMask"/> now, each with room for
+    /// <paramref name="shapesPerLayer"/> shapes, and the pass's and the queries' lists with room
+    /// for as many, so that the first shape on a layer (a first skill shot) and a level with
+    /// more shapes than any before do not make them in the middle of play.
+    /// </summary>
+    public void Reserve(uint layerMask, int shapesPerLayer)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(shapesPerLayer);
+        for (var number = 0; number < LayerCount; number++)
+        {
+            if ((layerMask & (1u << number)) != 0)
+            {
+                var layer = LayerOf(number);
+                layer.Shapes.EnsureCapacity(shapesPerLayer);
+                layer.BroadPhase.Reserve(shapesPerLayer);
+            }
+        }
+
+        layerPairs.EnsureCapacity(shapesPerLayer);
+        found.EnsureCapacity(shapesPerLayer);
+        candidates.EnsureCapacity(shapesPerLayer);
+        starts.EnsureCapacity(shapesPerLayer);
+        moved.EnsureCapacity(shapesPerLayer);
+        changed.EnsureCapacity(shapesPerLayer);
+        gridHits.EnsureCapacity(shapesPerLayer);
+        hits.EnsureCapacity(shapesPerLayer);
+        touching.EnsureCapacity(shapesPerLayer);
+        wasTouching.EnsureCapacity(shapesPerLayer);
+    }
+
     /// <summary>The mask with bit n set for layer n, for queries.</summary>
     public static uint MaskOf(int layer) => 1u << CheckLayer(layer, nameof(layer));
 

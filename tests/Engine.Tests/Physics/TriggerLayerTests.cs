@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Scene;
 using Tests.Allocation;
 
 namespace Engine.Tests.Physics;
@@ -21,6 +22,46 @@ public sealed class TriggerLayerTests : IDisposable
         { 3, 1, false },
         { 0, 3, false },
     };
+
+    [Fact]
+    public void Reserved_layers_take_their_first_shapes_in_cells_never_used_without_allocating()
+    {
+        const int PerWindow = 20;
+        Triggers.Layers.Clear();
+        uint Mask(int window) => TriggerSystem.MaskOf(3 + window);
+        Triggers.Reserve(Mask(0) | Mask(1) | Mask(2), 64);
+        var found = new List<TriggerShape>(64);
+        var batches = new List<List<SceneObject>>();
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            // Queried before it has a shape, so the layer keeps its grid from the start.
+            Triggers.OverlapCircle(Vector2.Zero, 10f, Mask(window), found);
+            batches.Add(Batch(PerWindow, 3 + window, window * 100_000f));
+        }
+
+        // A frame that starts as many shapes at once has run before, so the world's own lists have room.
+        var warm = Batch(PerWindow, 1, -100_000f);
+        warm.ForEach(o => o.SetActive(true));
+        runner.Step();
+        warm.ForEach(SceneObject.DestroyImmediate);
+
+        var next = 0;
+        var allocated = Allocations.Least(() =>
+        {
+            foreach (var obj in batches[next++])
+            {
+                obj.SetActive(true);
+            }
+
+            runner.Step();
+        });
+
+        Assert.Equal(0, allocated);
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            Assert.Equal(PerWindow, Triggers.OverlapCircle(new Vector2(window * 100_000f, 0f), 20_000f, Mask(window), found));
+        }
+    }
 
     /// <summary>Layers 1 and 2 meet each other, and 2 meets itself; nothing else meets.</summary>
     [Theory]
@@ -444,6 +485,21 @@ public sealed class TriggerLayerTests : IDisposable
         Roam(40);
 
         Assert.Equal(0, Allocations.Least(() => Roam(10), windows: 4));
+    }
+
+    // Boxes 300 apart in a row from x, each in a cell of its own, made and put away.
+    private static List<SceneObject> Batch(int count, int layer, float x)
+    {
+        var batch = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var shape = new ShapeCase("box", x + (i * 300f), 0f).Build("box " + layer + "." + i);
+            shape.Layer = layer;
+            shape.SceneObject.SetActive(false);
+            batch.Add(shape.SceneObject);
+        }
+
+        return batch;
     }
 
     public void Dispose() => runner.Dispose();

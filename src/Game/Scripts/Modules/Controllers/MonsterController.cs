@@ -21,6 +21,9 @@ public sealed class MonsterController : Behaviour
     // The mage's shots are timed by the per-frame hook, in seconds of game time.
     private const double ShotInterval = 1.5;
 
+    // A mage's shots fly under its "Shoot" point: one every 1.5 s, crossing the area in about two.
+    private const int ShotsInFlight = 8;
+
     public MonsterType monsterType;
     public float moveSpeed = 100f;
     public float attackRange = 50f;
@@ -52,7 +55,10 @@ public sealed class MonsterController : Behaviour
     private double firstStrikeAt = double.PositiveInfinity;
     private float shownWindUp = float.NaN;
 
-    // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the frame's thread.
+    // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the
+    // frame's thread. Made with room for a crowded neighbourhood, so a denser one than before
+    // does not grow them in play.
+    private const int CrowdRoom = 64;
     [ThreadStatic]
     private static List<TriggerHit>? crowdShapes;
     [ThreadStatic]
@@ -148,6 +154,7 @@ public sealed class MonsterController : Behaviour
         shape = GetComponent<TriggerShape>();
         shape?.Owner = this;
         pendingStrikes.EnsureCapacity(StrikesRoom);
+        shootRect?.ReserveChildren(ShotsInFlight);
     }
 
     // A pooled monster's images may have been changed while it was away (a template's colour
@@ -273,7 +280,7 @@ public sealed class MonsterController : Behaviour
         var others = SceneObject.World!.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
         var position = monsterRect.AnchoredPosition;
-        var near = crowdNear ??= [];
+        var near = crowdNear ??= new(CrowdRoom);
         var compared = -1;
         while (compared < others.Count - 1)
         {
@@ -324,7 +331,7 @@ public sealed class MonsterController : Behaviour
         var toCanvas = area.WorldMatrix;
         var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
         var centre = monsterRect.WorldMatrix.Translation;
-        var found = crowdShapes ??= [];
+        var found = crowdShapes ??= new(CrowdRoom);
         var reach = threshold * 1.5f * scale;
         // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
         // within the threshold, so the query leaves it out. The hit carries the owner with its
