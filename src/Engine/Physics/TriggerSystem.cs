@@ -124,6 +124,38 @@ public sealed class TriggerSystem
         return QueryProbe(layerMask, results, MathF.Abs(pivotReach));
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> with the owners (<see cref="TriggerShape.Owner"/>) of the
+    /// enabled shapes of the layers in <paramref name="layerMask"/> whose rect's pivot lies within
+    /// <paramref name="reach"/> of <paramref name="centre"/> in canvas space, each with its
+    /// registry place and the rect's anchored position as of the shape's last filing; returns
+    /// how many. Only the pivots count, not the shapes' bounds, and a shape without an owner is
+    /// left out (an owner of two such shapes comes twice). The query grid answers from its own
+    /// arrays, reading no shape and no record: the crowd's question, asked by every monster
+    /// every frame.
+    /// </summary>
+    public int OwnersWithin(Vector2 centre, float reach, uint layerMask, List<TriggerOwnerHit> results)
+    {
+        results.Clear();
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
+        {
+            return 0;
+        }
+
+        TakeInMoves();
+        for (var mask = layerMask; mask != 0; mask &= mask - 1)
+        {
+            var layer = layers[BitOperations.TrailingZeroCount(mask)];
+            if (layer is { Shapes.Count: > 0 })
+            {
+                layer.Grid ??= MakeGrid(layer);
+                layer.Grid.QueryOwners(centre, MathF.Abs(reach), results);
+            }
+        }
+
+        return results.Count;
+    }
+
     internal static int CheckLayer(int layer, string name) =>
         layer is >= 0 and < LayerCount ? layer : throw new ArgumentOutOfRangeException(name, layer, "A trigger layer is a number from 0 to " + (LayerCount - 1) + ".");
 

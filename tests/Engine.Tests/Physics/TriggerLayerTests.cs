@@ -417,6 +417,69 @@ public sealed class TriggerLayerTests : IDisposable
         Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition, PlaceOf(second))], hits);
     }
 
+    /// <summary>
+    /// The owners query answers from the grid's own copies: for shapes of three layers, with and
+    /// without owners, some of them offset far from their pivots, moved, given new owners and
+    /// switched off and on between queries, it gives exactly the owned, enabled shapes of the
+    /// asked layers whose pivots are within reach, each with its owner's place and its rect's
+    /// anchored position as they are at the query; bounds play no part.
+    /// </summary>
+    [Fact]
+    public void The_owners_query_gives_the_owners_of_exactly_the_shapes_whose_pivots_are_within_reach()
+    {
+        var random = new Random(29);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 240; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var offset = i % 5 == 0 ? random.Next(-300, 300) : 0f;
+            var shape = new ShapeCase(kind, random.Next(-600, 600), random.Next(-600, 600), 0.3f, 0.3f, random.Next(0, 90), offset).Build("S" + i);
+            shape.Layer = i % 3;
+            if (i % 4 != 0)
+            {
+                shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+            }
+
+            shapes.Add(shape);
+        }
+
+        var hits = new List<TriggerOwnerHit>();
+        runner.Step();
+        for (var q = 0; q < 120; q++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    shape.Enabled = !shape.Enabled;
+                    break;
+                case 1 when shape.Owner != null:
+                    shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+                    break;
+                default:
+                    shape.Rect.AnchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+                    break;
+            }
+
+            if (q % 30 == 0)
+            {
+                runner.Step();
+            }
+
+            var centre = shapes[random.Next(shapes.Count)].Rect.WorldMatrix.Translation + new Vector2(random.Next(-40, 40), random.Next(-40, 40));
+            var reach = random.Next(0, 160);
+            var mask = (uint)random.Next(1, 8);
+            var expected = shapes
+                .Where(s => s.Enabled && s.Owner != null && (mask & (1u << s.Layer)) != 0)
+                .Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach)
+                .Select(s => new TriggerOwnerHit(s.Owner!, PlaceOf((ContactRecorder)s.Owner!), s.Rect.AnchoredPosition))
+                .OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList();
+
+            Assert.Equal(expected.Count, Triggers.OwnersWithin(centre, reach, mask, hits));
+            Assert.Equal(expected, hits.OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList());
+        }
+    }
+
     [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {
