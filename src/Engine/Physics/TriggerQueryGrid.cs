@@ -27,8 +27,10 @@ namespace Engine.Physics;
 /// with twice the room, and when the array runs out, or a cell falls outside the window or the
 /// hashed table fills, the table is laid out again: the window taken round every cell, each
 /// cell's block with room to spare, the blocks in the table's order, so neighbouring cells'
-/// entries lie together again. Arrays are kept once grown (the last layout's two are kept for
-/// the next), so a steady game files and refiles without allocating.
+/// entries lie together again. The entries' pivots are kept apart from the rest, in an array of
+/// their own block for block: a crowd query drops most of the entries it passes by the pivot
+/// alone, and reads three pivots in the room of one entry. Arrays are kept once grown (the last
+/// layout's are kept for the next), so a steady game files and refiles without allocating.
 /// </para>
 /// </remarks>
 internal sealed class TriggerQueryGrid
@@ -63,6 +65,11 @@ internal sealed class TriggerQueryGrid
     private int tableSize = 16;
     private GridEntry[] entries;
     private GridEntry[] spareEntries;
+
+    // The pivots of the entries, place for place.
+    private Vector2[] pivots;
+    private Vector2[] sparePivots;
+    private int arenaSize;
     private int entryEnd;
     private int cellCount;
 
@@ -93,6 +100,8 @@ internal sealed class TriggerQueryGrid
         (slots, spareSlots) = (new GridCell[tableRoom], new GridCell[tableRoom]);
         var entryRoom = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 4));
         (entries, spareEntries) = (new GridEntry[entryRoom], new GridEntry[entryRoom]);
+        (pivots, sparePivots) = (new Vector2[entryRoom], new Vector2[entryRoom]);
+        arenaSize = entryRoom;
         var sum = 0f;
         var count = 0;
         foreach (var shape in shapes)
@@ -169,6 +178,7 @@ internal sealed class TriggerQueryGrid
             {
                 NoteReach(g);
                 entries[cell.Start + record.Slot] = EntryOf(g, id);
+                pivots[cell.Start + record.Slot] = g.Pivot;
                 return;
             }
         }
@@ -227,7 +237,7 @@ internal sealed class TriggerQueryGrid
 
     private static float Extent(TriggerGeometry g) => MathF.Max(g.Max.X - g.Min.X, g.Max.Y - g.Min.Y);
 
-    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, g.Pivot, id, g.IsAxisAlignedBox);
+    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, id, g.IsAxisAlignedBox);
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
 
@@ -307,7 +317,8 @@ internal sealed class TriggerQueryGrid
         ref var cell = ref slots[c];
         records[id].Cell = c;
         records[id].Slot = cell.Count;
-        entries[cell.Start + cell.Count++] = EntryOf(g, id);
+        entries[cell.Start + cell.Count] = EntryOf(g, id);
+        pivots[cell.Start + cell.Count++] = g.Pivot;
     }
 
     /// <summary>Takes a shape's entry out of where it is, the last one of its cell or list moving into its place.</summary>
@@ -322,6 +333,7 @@ internal sealed class TriggerQueryGrid
             {
                 var moved = entries[cell.Start + last];
                 entries[cell.Start + record.Slot] = moved;
+                pivots[cell.Start + record.Slot] = pivots[cell.Start + last];
                 records[moved.Id].Slot = record.Slot;
             }
         }
@@ -410,6 +422,7 @@ internal sealed class TriggerQueryGrid
         }
 
         Array.Copy(entries, cell.Start, entries, start, cell.Count);
+        Array.Copy(pivots, cell.Start, pivots, start, cell.Count);
         cell.Start = start;
         cell.Capacity *= 2;
         return c;
@@ -418,7 +431,7 @@ internal sealed class TriggerQueryGrid
     private bool TryTakeBlock(int capacity, out int start)
     {
         start = entryEnd;
-        if (entries.Length - entryEnd < capacity)
+        if (arenaSize - entryEnd < capacity)
         {
             return false;
         }
@@ -525,6 +538,7 @@ internal sealed class TriggerQueryGrid
     private void LayOutEntries(int size)
     {
         var laid = Reuse(ref spareEntries, size);
+        var laidPivots = Reuse(ref sparePivots, size);
         var end = 0;
         for (var c = 0; c < tableSize; c++)
         {
@@ -535,6 +549,7 @@ internal sealed class TriggerQueryGrid
             }
 
             Array.Copy(entries, cell.Start, laid, end, cell.Count);
+            Array.Copy(pivots, cell.Start, laidPivots, end, cell.Count);
             for (var i = 0; i < cell.Count; i++)
             {
                 records[laid[end + i].Id].Cell = c;
@@ -546,6 +561,9 @@ internal sealed class TriggerQueryGrid
 
         spareEntries = entries;
         entries = laid;
+        sparePivots = pivots;
+        pivots = laidPivots;
+        arenaSize = Math.Min(laid.Length, laidPivots.Length);
         entryEnd = end;
     }
 
@@ -594,11 +612,10 @@ internal sealed class TriggerQueryGrid
 
     private void QueryCell(in GridCell cell, Vector2 min, Vector2 max, Vector2 centre, float pivotReachSquared, List<GridEntry> found)
     {
-        var cellEntries = new ReadOnlySpan<GridEntry>(entries, cell.Start, cell.Count);
-        for (var i = 0; i < cellEntries.Length; i++)
+        var cellPivots = new ReadOnlySpan<Vector2>(pivots, cell.Start, cell.Count);
+        for (var i = 0; i < cellPivots.Length; i++)
         {
-            ref readonly var entry = ref cellEntries[i];
-            if (entry.Overlaps(min, max) && IsInReach(entry.Pivot, centre, pivotReachSquared))
+            if (IsInReach(cellPivots[i], centre, pivotReachSquared) && entries[cell.Start + i] is var entry && entry.Overlaps(min, max))
             {
                 found.Add(entry);
             }
