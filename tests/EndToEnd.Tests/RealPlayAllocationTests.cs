@@ -11,14 +11,15 @@ namespace EndToEnd.Tests;
 /// </summary>
 public sealed class RealPlayAllocationTests
 {
-    // A save writes its record to a new temporary file, whose handle is the one object it makes.
-    private const long FileHandleBytes = 160;
+    // A save writes its record to a new temporary file: through the C library on Linux and
+    // macOS, making nothing, elsewhere through a .NET file handle, the one object it then makes.
+    private static readonly long FileHandleBytes = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? 0 : 160;
 
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Ten_minutes_of_play_allocate_nothing_but_the_file_handles_of_saves(int seed)
+    public void Ten_minutes_of_play_allocate_nothing_but_where_a_save_needs_a_file_handle(int seed)
     {
         using var first = new ScratchDirectory();
         using var second = new ScratchDirectory();
@@ -36,7 +37,8 @@ public sealed class RealPlayAllocationTests
         Assert.Contains("Progress saved to", first.Log, StringComparison.Ordinal);
         Assert.All(both, frame =>
         {
-            Assert.True(frame.Lines.Contains("Progress saved to", StringComparison.Ordinal) && frame.Bytes <= FileHandleBytes, "frame " + frame.Frame + " allocated " + frame.Bytes + " B: " + frame.Lines);
+            var isSave = frame.Lines.Contains("Progress saved to", StringComparison.Ordinal);
+            Assert.True(isSave && frame.Bytes <= FileHandleBytes, "frame " + frame.Frame + " allocated " + frame.Bytes + " B: " + frame.Lines);
         });
     }
 
