@@ -40,6 +40,7 @@ public sealed class DesktopHost : Game, IWindowControl
     private const int SceneQuads = 256;
 
     private readonly World world;
+    private readonly HostedWorld hosted;
     private readonly WindowPlacementFile placementFile;
     private readonly SdlEventWatch? events;
     private readonly bool onScreen;
@@ -65,18 +66,25 @@ public sealed class DesktopHost : Game, IWindowControl
     private ScreenRect? windowed;
     private (int Left, int Top) windowedFrame;
 
-    /// <summary>Opens the window; throws when there is no display or no usable graphics device.</summary>
+    /// <summary>Opens the window for <paramref name="world"/>; throws when there is no display or no usable graphics device.</summary>
     public DesktopHost(World world, DesktopHostOptions options, DesktopAdHost? ads = null)
+        : this(options with { LogicalWidth = world.Screen.Width, LogicalHeight = world.Screen.Height }, () => new HostedWorld(world, ads))
     {
-        this.world = world;
+    }
+
+    /// <summary>
+    /// Opens the window and its graphics device, then takes the world it runs from
+    /// <paramref name="takeWorld"/>: the world may still be in the making on another thread
+    /// while the window and the graphics driver start, some tenths of a second of a launch.
+    /// Throws when there is no display or no usable graphics device, before it takes the world;
+    /// what <paramref name="takeWorld"/> throws it throws after closing the window.
+    /// </summary>
+    public DesktopHost(DesktopHostOptions options, Func<HostedWorld> takeWorld)
+    {
         this.options = options;
-        this.ads = ads;
-        firstSteps = options.FirstSteps;
         icon = options.IconPath is { } iconPath ? new WindowIcon(iconPath) : null;
-        stepper = new WorldStepper(world, options.FrameTime, ads);
-        LogicalWidth = world.Screen.Width;
-        LogicalHeight = world.Screen.Height;
-        placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
+        LogicalWidth = options.LogicalWidth;
+        LogicalHeight = options.LogicalHeight;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = LogicalWidth,
@@ -85,6 +93,12 @@ public sealed class DesktopHost : Game, IWindowControl
             SynchronizeWithVerticalRetrace = true,
         };
         graphics.ApplyChanges();
+        hosted = Take(takeWorld);
+        world = hosted.World;
+        ads = hosted.Ads;
+        firstSteps = hosted.FirstSteps;
+        stepper = new WorldStepper(world, options.FrameTime, ads);
+        placementFile = new WindowPlacementFile(world.Paths.PersistentDataPath, world.Logger);
         Window.Title = options.Title;
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
@@ -175,17 +189,18 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (target == null)
+        if (batch == null)
         {
             world.Logger.Error("Screenshot not saved, nothing drawn yet: " + path);
             return false;
         }
 
-        RenderToTarget();
+        var shot = ScreenshotTarget();
+        RenderTo(shot);
         try
         {
             // Whole or not at all: a full disk must not leave a 0-byte picture behind.
-            AtomicFile.Write(path, file => target.SaveAsPng(file, target.Width, target.Height));
+            AtomicFile.Write(path, file => shot.SaveAsPng(file, shot.Width, shot.Height));
             world.Logger.Info("Screenshot saved: " + path);
             return true;
         }
@@ -232,8 +247,7 @@ public sealed class DesktopHost : Game, IWindowControl
         // The sprite batch takes the scene and the overlay in one pass: room for both from the
         // start, so the first advert does not grow its lists of batch items and vertices in play.
         batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
-        target = new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        renderer = new DrawListRenderer(GraphicsDevice, world.Logger, options.Prefetch);
+        renderer = new DrawListRenderer(GraphicsDevice, world.Logger, hosted.Prefetch);
     }
 
     protected override void BeginRun()
@@ -310,6 +324,28 @@ public sealed class DesktopHost : Game, IWindowControl
         }
 
         base.Dispose(disposing);
+    }
+
+    private HostedWorld Take(Func<HostedWorld> takeWorld)
+    {
+        HostedWorld taken;
+        try
+        {
+            taken = takeWorld();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+
+        if (taken.World.Screen.Width != LogicalWidth || taken.World.Screen.Height != LogicalHeight)
+        {
+            Dispose();
+            throw new ArgumentException("The window opened at " + LogicalWidth + "x" + LogicalHeight + " for a world of " + taken.World.Screen.Width + "x" + taken.World.Screen.Height + ".", nameof(takeWorld));
+        }
+
+        return taken;
     }
 
     private void TakeOverTheWorld()
@@ -499,9 +535,13 @@ public sealed class DesktopHost : Game, IWindowControl
         RenderScene(Matrix.CreateScale((float)box.Width / LogicalWidth, (float)box.Height / LogicalHeight, 1f));
     }
 
-    private void RenderToTarget()
+    // Made at the first screenshot: most runs take none, and every start would wait for it.
+    private RenderTarget2D ScreenshotTarget() =>
+        target ??= new RenderTarget2D(GraphicsDevice, LogicalWidth, LogicalHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    private void RenderTo(RenderTarget2D shot)
     {
-        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.SetRenderTarget(shot);
         GraphicsDevice.Clear(Color.Black);
         RenderScene(Matrix.Identity);
         GraphicsDevice.SetRenderTarget(null);

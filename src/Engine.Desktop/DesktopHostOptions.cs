@@ -1,8 +1,8 @@
-using Engine.Desktop.Rendering;
+using Engine.Core;
 
 namespace Engine.Desktop;
 
-public sealed class DesktopHostOptions
+public sealed record DesktopHostOptions
 {
     public string Title { get; init; } = "Monster Swipe";
 
@@ -21,9 +21,8 @@ public sealed class DesktopHostOptions
     /// <summary>Where F12 saves numbered screenshots.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
 
-    /// <summary>Decodes started before the window opened, which the first frames take instead of decoding again.</summary>
-    public TexturePrefetch? Prefetch { get; init; }
+    /// <summary>The size the game draws at, in pixels: its world's screen.</summary>
+    public int LogicalWidth { get; init; } = WorldOptions.DefaultScreenWidth;
 
-    /// <summary>The world's first steps, taken elsewhere while the window opened; the window takes the world over from them at its first update.</summary>
-    public FirstSteps? FirstSteps { get; init; }
+    public int LogicalHeight { get; init; } = WorldOptions.DefaultScreenHeight;
 }

@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// The window's first steps, taken on another thread while the main thread waits for the
 /// graphics driver: they meet most of the game's code and assets for the first time and take
 /// some tens of milliseconds that the first frame no longer waits for. Until the window takes
-/// the world over (<see cref="DesktopHostOptions.FirstSteps"/>), this is the world's window: its
+/// the world over (<see cref="HostedWorld.FirstSteps"/>), this is the world's window: its
 /// full screen is the one the window opens with, from the placement file read here, once; a
 /// change the game asks for meanwhile is made on the window when it takes over. The steps see no
 /// input, as the window's would not before it is shown: only for a world played by the

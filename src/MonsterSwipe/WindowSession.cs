@@ -1,8 +1,6 @@
 using Engine.Core;
 using Engine.Desktop;
-using Engine.Desktop.Ads;
 using Engine.Desktop.Platform;
-using Engine.Desktop.Rendering;
 
 namespace MonsterSwipe.Launcher;
 
@@ -18,9 +16,11 @@ public static class WindowSession
         X11ComposeTable.SkipUnlessChosen();
         var making = WindowSetUp.Begin(options, worldOptions);
         SdlStart.Begin();
-        var setUp = WindowSetUp.Take(making);
+        var host = OpenWindow(making, options, worldOptions, out var taken);
+
+        // A window that could not open took no set-up: the world is still closed with the run.
+        var setUp = taken ?? WindowSetUp.Take(making);
         using var world = setUp.World;
-        var host = OpenWindow(world, options, setUp.Ads, setUp.Prefetch, setUp.FirstSteps);
         try
         {
             setUp.SceneLoad.Finish();
@@ -105,32 +105,47 @@ public static class WindowSession
         };
     }
 
-    /// <summary>The window, or null after one line on standard error when none can be opened.</summary>
-    private static DesktopHost? OpenWindow(World world, LaunchOptions options, DesktopAdHost ads, TexturePrefetch prefetch, FirstSteps? firstSteps)
+    /// <summary>
+    /// The window, or null after one line on standard error when none can be opened. It opens
+    /// while the set-up is still being made and takes it, on this thread, once its graphics
+    /// device is up: <paramref name="taken"/>, null when the window could not open first. What
+    /// the set-up's making threw is thrown here, the window closed.
+    /// </summary>
+    private static DesktopHost? OpenWindow(Task<WindowSetUp> making, LaunchOptions options, WorldOptions worldOptions, out WindowSetUp? taken)
     {
+        var paths = worldOptions.Paths ?? throw new ArgumentException("A window session plays from the program's data paths.", nameof(worldOptions));
         var hostOptions = new DesktopHostOptions
         {
             FrameTime = options.FrameTime,
             FrameLimit = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotDirectory = world.Paths.PersistentDataPath,
+            ScreenshotDirectory = paths.PersistentDataPath,
             IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
-            Prefetch = prefetch,
-            FirstSteps = firstSteps,
+            LogicalWidth = worldOptions.ScreenWidth,
+            LogicalHeight = worldOptions.ScreenHeight,
         };
+        WindowSetUp? setUp = null;
+        var taking = false;
         DesktopHost host;
         try
         {
-            host = new DesktopHost(world, hostOptions, ads);
+            host = new DesktopHost(hostOptions, () =>
+            {
+                taking = true;
+                setUp = WindowSetUp.Take(making);
+                return new HostedWorld(setUp.World, setUp.Ads, setUp.Prefetch, setUp.FirstSteps);
+            });
         }
-        catch (Exception e)
+        catch (Exception e) when (!taking)
         {
             // The window library reports a missing display or graphics driver with exceptions of
             // several unrelated types; any of them means the same to the player.
             Console.Error.WriteLine("MonsterSwipe: could not open a window (" + e.Message + "). Run with --headless to play without a window.");
+            taken = null;
             return null;
         }
 
+        taken = setUp;
         if (SdlVideoDriver.Current() == SdlVideoDriver.Offscreen && !DisplayCheck.OffscreenRequested(Environment.GetEnvironmentVariable))
         {
             host.Dispose();

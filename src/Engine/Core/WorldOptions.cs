@@ -7,9 +7,14 @@ namespace Engine.Core;
 
 public sealed class WorldOptions
 {
-    public int ScreenWidth { get; init; } = 540;
+    /// <summary>The game's portrait screen, which a window opens at before its world is made.</summary>
+    public const int DefaultScreenWidth = 540;
 
-    public int ScreenHeight { get; init; } = 960;
+    public const int DefaultScreenHeight = 960;
+
+    public int ScreenWidth { get; init; } = DefaultScreenWidth;
+
+    public int ScreenHeight { get; init; } = DefaultScreenHeight;
 
     public IInputSource? InputSource { get; init; }
 

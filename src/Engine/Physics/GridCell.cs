@@ -1,10 +1,15 @@
 namespace Engine.Physics;
 
-/// <summary>One cell of the query grid: its coordinates and the entries filed in it, packed at the front of one array (none while it is empty).</summary>
-internal struct GridCell(int x, int y)
+/// <summary>
+/// One cell of the query grid, as a slot of its cell table holds it: its coordinates and its
+/// block of the grid's one entry array, the entries packed at the block's front. A slot whose
+/// <see cref="Capacity"/> is 0 holds no cell.
+/// </summary>
+internal struct GridCell
 {
-    public readonly int X = x;
-    public readonly int Y = y;
-    public GridEntry[] Entries = [];
+    public int X;
+    public int Y;
+    public int Start;
     public int Count;
+    public int Capacity;
 }

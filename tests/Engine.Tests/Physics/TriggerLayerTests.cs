@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Scene;
+using Tests.Allocation;
 
 namespace Engine.Tests.Physics;
 
@@ -20,6 +22,46 @@ public sealed class TriggerLayerTests : IDisposable
         { 3, 1, false },
         { 0, 3, false },
     };
+
+    [Fact]
+    public void Reserved_layers_take_their_first_shapes_in_cells_never_used_without_allocating()
+    {
+        const int PerWindow = 20;
+        Triggers.Layers.Clear();
+        uint Mask(int window) => TriggerSystem.MaskOf(3 + window);
+        Triggers.Reserve(Mask(0) | Mask(1) | Mask(2), 64);
+        var found = new List<TriggerShape>(64);
+        var batches = new List<List<SceneObject>>();
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            // Queried before it has a shape, so the layer keeps its grid from the start.
+            Triggers.OverlapCircle(Vector2.Zero, 10f, Mask(window), found);
+            batches.Add(Batch(PerWindow, 3 + window, window * 100_000f));
+        }
+
+        // A frame that starts as many shapes at once has run before, so the world's own lists have room.
+        var warm = Batch(PerWindow, 1, -100_000f);
+        warm.ForEach(o => o.SetActive(true));
+        runner.Step();
+        warm.ForEach(SceneObject.DestroyImmediate);
+
+        var next = 0;
+        var allocated = Allocations.Least(() =>
+        {
+            foreach (var obj in batches[next++])
+            {
+                obj.SetActive(true);
+            }
+
+            runner.Step();
+        });
+
+        Assert.Equal(0, allocated);
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            Assert.Equal(PerWindow, Triggers.OverlapCircle(new Vector2(window * 100_000f, 0f), 20_000f, Mask(window), found));
+        }
+    }
 
     /// <summary>Layers 1 and 2 meet each other, and 2 meets itself; nothing else meets.</summary>
     [Theory]
@@ -231,6 +273,57 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The grid lays its cells out as a window round them while they lie close together and
+    /// hashes them once they spread too far, and moves a crowded cell's entries into more room:
+    /// shapes that wander ever further out, pile onto one point and scatter back must be found
+    /// exactly through every new layout, with and without a pivot reach.
+    /// </summary>
+    [Theory]
+    [InlineData(60, 4f)]
+    [InlineData(60, 1e5f)]
+    public void Queries_stay_exact_while_shapes_wander_far_pile_onto_one_point_and_scatter_back(int count, float stride)
+    {
+        var random = new Random(23);
+        var shapes = Enumerable.Range(0, count)
+            .Select(i => new ShapeCase(i % 2 == 0 ? "box" : "circle", random.Next(-300, 300), random.Next(-300, 300), 0.3f, 0.3f).Build("S" + i))
+            .ToList();
+        var results = new List<TriggerShape>();
+        var hits = new List<TriggerHit>();
+        Triggers.OverlapCircle(Vector2.Zero, 10f, uint.MaxValue, results);
+        for (var round = 0; round < 240; round++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            var outward = new Vector2(random.Next(-1, 2), random.Next(-1, 2)) * stride * (round + 1);
+            shape.Rect.AnchoredPosition = (round / 60) switch
+            {
+                0 or 2 => shape.Rect.AnchoredPosition + outward,
+                1 => new Vector2(7f, -3f),
+                _ => new Vector2(random.Next(-300, 300), random.Next(-300, 300)),
+            };
+            if (round % 25 == 0)
+            {
+                runner.Step();
+            }
+
+            var near = shapes[random.Next(shapes.Count)].Rect.AnchoredPosition;
+            var centre = near + new Vector2(random.Next(-20, 20), random.Next(-20, 20));
+            var radius = random.Next(1, 100);
+            var reach = random.Next(0, 80);
+            var expected = Expected(shapes, uint.MaxValue, Circle(centre, radius));
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, results);
+            Assert.Equal(expected, results.ToHashSet());
+            Assert.Equal(results.Count, results.Distinct().Count());
+            Triggers.OverlapCircle(centre, radius, uint.MaxValue, hits, reach);
+            Assert.Equal(
+                expected.Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach).ToHashSet(),
+                hits.Select(h => h.Shape).ToHashSet());
+            var rect = new RectF(centre.X - 150f, centre.Y - 150f, random.Next(1, 300), random.Next(1, 300));
+            Triggers.Overlap(rect, uint.MaxValue, results);
+            Assert.Equal(Expected(shapes, uint.MaxValue, Box(rect)), results.ToHashSet());
+        }
+    }
+
     [Fact]
     public void A_query_with_a_pivot_reach_keeps_exactly_the_hits_whose_pivots_are_within_it()
     {
@@ -324,6 +417,69 @@ public sealed class TriggerLayerTests : IDisposable
         Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition, PlaceOf(second))], hits);
     }
 
+    /// <summary>
+    /// The owners query answers from the grid's own copies: for shapes of three layers, with and
+    /// without owners, some of them offset far from their pivots, moved, given new owners and
+    /// switched off and on between queries, it gives exactly the owned, enabled shapes of the
+    /// asked layers whose pivots are within reach, each with its owner's place and its rect's
+    /// anchored position as they are at the query; bounds play no part.
+    /// </summary>
+    [Fact]
+    public void The_owners_query_gives_the_owners_of_exactly_the_shapes_whose_pivots_are_within_reach()
+    {
+        var random = new Random(29);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 240; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var offset = i % 5 == 0 ? random.Next(-300, 300) : 0f;
+            var shape = new ShapeCase(kind, random.Next(-600, 600), random.Next(-600, 600), 0.3f, 0.3f, random.Next(0, 90), offset).Build("S" + i);
+            shape.Layer = i % 3;
+            if (i % 4 != 0)
+            {
+                shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+            }
+
+            shapes.Add(shape);
+        }
+
+        var hits = new List<TriggerOwnerHit>();
+        runner.Step();
+        for (var q = 0; q < 120; q++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    shape.Enabled = !shape.Enabled;
+                    break;
+                case 1 when shape.Owner != null:
+                    shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+                    break;
+                default:
+                    shape.Rect.AnchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+                    break;
+            }
+
+            if (q % 30 == 0)
+            {
+                runner.Step();
+            }
+
+            var centre = shapes[random.Next(shapes.Count)].Rect.WorldMatrix.Translation + new Vector2(random.Next(-40, 40), random.Next(-40, 40));
+            var reach = random.Next(0, 160);
+            var mask = (uint)random.Next(1, 8);
+            var expected = shapes
+                .Where(s => s.Enabled && s.Owner != null && (mask & (1u << s.Layer)) != 0)
+                .Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach)
+                .Select(s => new TriggerOwnerHit(s.Owner!, PlaceOf((ContactRecorder)s.Owner!), s.Rect.AnchoredPosition))
+                .OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList();
+
+            Assert.Equal(expected.Count, Triggers.OwnersWithin(centre, reach, mask, hits));
+            Assert.Equal(expected, hits.OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList());
+        }
+    }
+
     [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {
@@ -352,6 +508,61 @@ public sealed class TriggerLayerTests : IDisposable
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>
+    /// Shapes roaming a bounded area go into cells they have not been in before, which empty
+    /// cells' room and new layouts of the grid must serve from the arrays it has: once the grid
+    /// has seen the area's extent, the roaming allocates nothing, whether the area fits a window
+    /// of cells (600 wide) or is hashed (6,000 wide for 100 shapes).
+    /// </summary>
+    [Theory]
+    [InlineData(600f)]
+    [InlineData(6000f)]
+    public void Shapes_roaming_a_bounded_area_into_new_cells_allocate_nothing_once_its_extent_is_seen(float areaWidth)
+    {
+        var random = new Random(31);
+        var shapes = Enumerable.Range(0, 100).Select(i => new ShapeCase("box", 0f, 0f, 0.3f, 0.3f).Build("S" + i)).ToList();
+        var results = new List<TriggerShape>(128);
+        void Roam(int rounds)
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                foreach (var shape in shapes)
+                {
+                    shape.Rect.AnchoredPosition = new Vector2((float)random.NextDouble() * areaWidth, (float)random.NextDouble() * 300f);
+                    Triggers.OverlapCircle(shape.Rect.AnchoredPosition, 20f, uint.MaxValue, results);
+                }
+
+                runner.Step();
+            }
+        }
+
+        // The corners first, so the grid has seen the whole area.
+        for (var i = 0; i < 4; i++)
+        {
+            shapes[i].Rect.AnchoredPosition = new Vector2(i % 2 * areaWidth, i / 2 * 300f);
+        }
+
+        Triggers.OverlapCircle(Vector2.Zero, 20f, uint.MaxValue, results);
+        Roam(40);
+
+        Assert.Equal(0, Allocations.Least(() => Roam(10), windows: 4));
+    }
+
+    // Boxes 300 apart in a row from x, each in a cell of its own, made and put away.
+    private static List<SceneObject> Batch(int count, int layer, float x)
+    {
+        var batch = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var shape = new ShapeCase("box", x + (i * 300f), 0f).Build("box " + layer + "." + i);
+            shape.Layer = layer;
+            shape.SceneObject.SetActive(false);
+            batch.Add(shape.SceneObject);
+        }
+
+        return batch;
     }
 
     public void Dispose() => runner.Dispose();
