@@ -229,9 +229,6 @@ public sealed class RectTransform
 
     public RectTransform GetChild(int index) => children[index];
 
-    /// <summary>Makes room for this many children, for a rect that takes them in play (a mage's shots) and must not grow its list then.</summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
-
     /// <summary>
     /// <see cref="Rect"/> and <see cref="WorldMatrix"/> at once, made current once: a keeper of
     /// boxes around many rects reads both for each.
@@ -393,7 +390,12 @@ public sealed class RectTransform
         var parentSize = Vector2.Zero;
         if (Parent != null)
         {
-            Parent.Refresh();
+            // Looked at here first: a parent is nearly always current already, and this saves the call.
+            if (Parent.stale)
+            {
+                Parent.Refresh();
+            }
+
             parentWorld = Parent.worldMatrix;
             parentSize = Parent.size;
         }
