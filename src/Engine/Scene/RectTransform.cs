@@ -229,6 +229,9 @@ public sealed class RectTransform
 
     public RectTransform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children, for a rect that takes them in play (a mage's shots) and must not grow its list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>
     /// <see cref="Rect"/> and <see cref="WorldMatrix"/> at once, made current once: a keeper of
     /// boxes around many rects reads both for each.
