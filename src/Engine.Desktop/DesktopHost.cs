@@ -248,6 +248,10 @@ public sealed class DesktopHost : Game, IWindowControl
         // start, so the first advert does not grow its lists of batch items and vertices in play.
         batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, hosted.Prefetch);
+
+        // The overlay's one white pixel goes to the card now: made at its first use, it was the
+        // first advert's texture upload, in the middle of play.
+        renderer.Resolve(painter.White);
     }
 
     protected override void BeginRun()

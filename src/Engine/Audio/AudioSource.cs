@@ -4,8 +4,9 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time on a voice of the world's sound device. The voice is made on the
-/// first play, so sources that never sound cost the device nothing. Disabling the source stops
-/// it; destroying it gives its voice back.
+/// first play, so sources that never sound cost the device nothing, or before it by
+/// <see cref="PrepareVoice"/>, for a source kept for play. Disabling the source stops it;
+/// destroying it gives its voice back.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -45,9 +46,12 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        slot.Voice ??= World.Audio.Device.CreateVoice();
-        slot.Voice.Play(Clip, volume, Loop);
+        PrepareVoice();
+        slot.Voice!.Play(Clip, volume, Loop);
     }
+
+    /// <summary>Makes the voice now, as a first play would, so that the first play in the middle of play makes nothing.</summary>
+    public void PrepareVoice() => slot.Voice ??= World.Audio.Device.CreateVoice();
 
     public void Pause() => slot.Voice?.Pause();
 

@@ -69,6 +69,28 @@ public sealed class HostBridge
         world.MainThread.Post(deliverNext);
     }
 
+    /// <summary>
+    /// Finds now, for the components of <paramref name="target"/>, the methods the host may call
+    /// by name, so that the first message to the object (an advert's start) does not look them
+    /// up in the middle of play. Any object can still be sent any message; this only does the
+    /// work of its first ones early.
+    /// </summary>
+    public void Prepare(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var components = target.Components;
+        foreach (var component in components)
+        {
+            foreach (var method in component.GetType().GetMethods(Lookup))
+            {
+                if (HasCallableShape(method))
+                {
+                    PrepareEveryComponent(components, method.Name);
+                }
+            }
+        }
+    }
+
     private static bool TakesArgument(MethodInfo method) => method.GetParameters().Length == 1;
 
     private static bool HasCallableShape(MethodInfo method)
@@ -93,6 +115,16 @@ public sealed class HostBridge
         return found;
     }
 
+    // A message goes to every component of its object, with or without an argument.
+    private void PrepareEveryComponent(IReadOnlyList<Component> components, string methodName)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            CallableOf(components[i].GetType(), methodName, null);
+            CallableOf(components[i].GetType(), methodName, "");
+        }
+    }
+
     private void DeliverNext()
     {
         if (messages.TryDequeue(out var message))
@@ -107,7 +139,7 @@ public sealed class HostBridge
         if (!callables.TryGetValue(key, out var callable))
         {
             var method = FindCallable(type, methodName, argument);
-            callable = method == null ? null : new Callable(MethodInvoker.Create(method), TakesArgument(method), method.Name);
+            callable = method == null ? null : Callable.Of(method);
             callables.Add(key, callable);
         }
 
@@ -145,19 +177,11 @@ public sealed class HostBridge
     {
         try
         {
-            if (callable.TakesArgument)
-            {
-                callable.Invoker.Invoke(component, argument);
-            }
-            else
-            {
-                callable.Invoker.Invoke(component);
-            }
+            callable.Call(component, argument);
         }
         catch (Exception e)
         {
-            var thrown = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
-            world.Logger.Failure("Exception in " + component.GetType().Name + "." + callable.Name + " on '" + target.Path + "', called by the host", thrown);
+            world.Logger.Failure("Exception in " + component.GetType().Name + "." + callable.Name + " on '" + target.Path + "', called by the host", e);
         }
     }
 

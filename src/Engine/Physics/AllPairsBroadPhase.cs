@@ -9,6 +9,11 @@ internal sealed class AllPairsBroadPhase : IBroadPhase
 
     public void Build(List<TriggerShape> shapes) => indexed = shapes;
 
+    // It keeps no index of its own.
+    public void Reserve(int shapes)
+    {
+    }
+
     public void FindPairs(List<TriggerShape> shapes, List<ShapePair> pairs)
     {
         Build(shapes);

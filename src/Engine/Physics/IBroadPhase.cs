@@ -19,4 +19,7 @@ internal interface IBroadPhase
 
     /// <summary>Adds to <paramref name="found"/>, once each, the indexed shapes whose bounds overlap the box.</summary>
     void Query(Vector2 min, Vector2 max, List<int> found);
+
+    /// <summary>Makes room now for indexing this many shapes, so that a pass with more than any before does not grow the index.</summary>
+    void Reserve(int shapes);
 }

@@ -16,6 +16,7 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
     private const int MaxCellsPerShape = 16;
     private const float CellLimit = 1e9f;
     private const float CellsPerMeanSize = 2f;
+    private const int EntriesReservedPerShape = 4;
 
     private readonly List<int> large = [];
     private int[] entryShape = new int[64];
@@ -102,6 +103,31 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
     {
         var cell = MathF.Floor(value * inverseCellSize);
         return (int)Math.Clamp(cell, -CellLimit, CellLimit);
+    }
+
+    /// <summary>Room for the entries of this many shapes of one to four cells each, and their buckets.</summary>
+    public void Reserve(int shapes)
+    {
+        if (isLarge.Length < shapes)
+        {
+            isLarge = new bool[shapes];
+        }
+
+        var entries = shapes * EntriesReservedPerShape;
+        if (entryShape.Length < entries)
+        {
+            Array.Resize(ref entryShape, entries);
+            Array.Resize(ref entryCellX, entries);
+            Array.Resize(ref entryCellY, entries);
+            Array.Resize(ref entryBucket, entries);
+            sorted = new int[entries];
+        }
+
+        var buckets = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(16, entries * 2));
+        if (bucketStart.Length < buckets + 1)
+        {
+            bucketStart = new int[buckets + 1];
+        }
     }
 
     private void FillCells(List<TriggerShape> shapes)

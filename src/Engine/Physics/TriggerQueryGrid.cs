@@ -27,8 +27,12 @@ namespace Engine.Physics;
 /// with twice the room, and when the array runs out, or a cell falls outside the window or the
 /// hashed table fills, the table is laid out again: the window taken round every cell, each
 /// cell's block with room to spare, the blocks in the table's order, so neighbouring cells'
-/// entries lie together again. Arrays are kept once grown (the last layout's two are kept for
-/// the next), so a steady game files and refiles without allocating.
+/// entries lie together again. The entries are kept column by column (<see cref="GridColumns"/>):
+/// the pivots in an array of their own, scanned first, since most of the entries a query passes
+/// are dropped by the pivot alone; then the bounds and ids for a query by shape, or the owners
+/// and their places and positions for a query for owners, which so reads neither the shapes'
+/// bounds nor their records. Arrays are kept once grown (the last layout's are kept for the
+/// next), so a steady game files and refiles without allocating.
 /// </para>
 /// </remarks>
 internal sealed class TriggerQueryGrid
@@ -53,16 +57,16 @@ internal sealed class TriggerQueryGrid
     private readonly List<int> large = [];
     private readonly float cellSize;
     private readonly float inverseCellSize;
-    private GridRecord[] records = new GridRecord[16];
-    private int[] freeIds = new int[16];
+    private GridRecord[] records;
+    private int[] freeIds;
     private int idCount;
     private int freeCount;
 
-    private GridCell[] slots = new GridCell[16];
-    private GridCell[] spareSlots = [];
+    private GridCell[] slots;
+    private GridCell[] spareSlots;
     private int tableSize = 16;
-    private GridEntry[] entries = new GridEntry[64];
-    private GridEntry[] spareEntries = [];
+    private GridColumns columns;
+    private GridColumns spareColumns;
     private int entryEnd;
     private int cellCount;
 
@@ -78,8 +82,21 @@ internal sealed class TriggerQueryGrid
     private float aboveReach;
     private float belowReach;
 
+    /// <summary>
+    /// Files the layer's shapes. The arrays are made for as many shapes as the layer's list has
+    /// room for (a layer reserved before play has room for its busiest level), with the spares
+    /// that layouts take turns with, so that a layer spreading over more of its area, or holding
+    /// more shapes than before, lays itself out again without allocating.
+    /// </summary>
     public TriggerQueryGrid(List<TriggerShape> shapes)
     {
+        var room = Math.Max(16, shapes.Capacity);
+        records = new GridRecord[room];
+        freeIds = new int[room];
+        var tableRoom = Math.Max(MinWindowSlots, WindowSlotsPerShape * room);
+        (slots, spareSlots) = (new GridCell[tableRoom], new GridCell[tableRoom]);
+        var entryRoom = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 4));
+        (columns, spareColumns) = (new GridColumns(entryRoom), new GridColumns(entryRoom));
         var sum = 0f;
         var count = 0;
         foreach (var shape in shapes)
@@ -155,7 +172,7 @@ internal sealed class TriggerQueryGrid
             if (cell.X == Cell(g.Pivot.X) && cell.Y == Cell(g.Pivot.Y))
             {
                 NoteReach(g);
-                entries[cell.Start + record.Slot] = EntryOf(g, id);
+                Put(cell.Start + record.Slot, g, id);
                 return;
             }
         }
@@ -209,12 +226,75 @@ internal sealed class TriggerQueryGrid
         }
     }
 
+    /// <summary>
+    /// Adds to <paramref name="found"/> the owner of every shape that has one and whose pivot lies
+    /// within <paramref name="reach"/> of <paramref name="centre"/> (every pivot for a reach that
+    /// is infinite or not a number), with the owner's place and the anchored position as of the
+    /// shape's last filing: read from the pivots, owners and positions alone.
+    /// </summary>
+    public void QueryOwners(Vector2 centre, float reach, List<TriggerOwnerHit> found)
+    {
+        var every = !(reach < float.PositiveInfinity);
+        var reachSquared = every ? float.PositiveInfinity : reach * reach;
+        var around = reach + (Slack * (reach + MathF.Abs(centre.X) + MathF.Abs(centre.Y)));
+        int x0 = Cell(centre.X - around), x1 = Cell(centre.X + around), y0 = Cell(centre.Y - around), y1 = Cell(centre.Y + around);
+        if (every || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > tableSize)
+        {
+            foreach (ref readonly var cell in slots.AsSpan(0, tableSize))
+            {
+                QueryOwnersInCell(in cell, centre, reachSquared, found);
+            }
+        }
+        else if (isWindow)
+        {
+            x0 = Math.Max(x0, left);
+            x1 = Math.Min(x1, left + width - 1);
+            for (var y = Math.Max(y0, bottom); y <= Math.Min(y1, bottom + height - 1); y++)
+            {
+                var row = ((y - bottom) * width) - left;
+                for (var x = x0; x <= x1; x++)
+                {
+                    QueryOwnersInCell(in slots[row + x], centre, reachSquared, found);
+                }
+            }
+        }
+        else
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    if (Probe(x, y) is var c and >= 0)
+                    {
+                        QueryOwnersInCell(in slots[c], centre, reachSquared, found);
+                    }
+                }
+            }
+        }
+
+        for (var l = 0; l < large.Count; l++)
+        {
+            ref readonly var record = ref records[large[l]];
+            if (record.Owner is { } owner && IsInReach(record.Pivot, centre, reachSquared))
+            {
+                found.Add(new TriggerOwnerHit(owner, record.OwnerPlace, record.Position));
+            }
+        }
+    }
+
     // Written as "not beyond" so that a pivot that is not a number is kept, as an infinite reach keeps every pivot.
     private static bool IsInReach(Vector2 pivot, Vector2 centre, float reachSquared) => !(Vector2.DistanceSquared(pivot, centre) > reachSquared);
 
     private static float Extent(TriggerGeometry g) => MathF.Max(g.Max.X - g.Min.X, g.Max.Y - g.Min.Y);
 
-    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, g.Pivot, id, g.IsAxisAlignedBox);
+    private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, id, g.IsAxisAlignedBox);
+
+    // Writes a shape's place in the columns from its geometry and its record, which is noted first.
+    private void Put(int at, TriggerGeometry g, int id)
+    {
+        ref readonly var record = ref records[id];
+        columns.Put(at, EntryOf(g, id), g.Pivot, new GridPosition(record.Position, record.OwnerPlace), record.Owner);
+    }
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
 
@@ -294,7 +374,7 @@ internal sealed class TriggerQueryGrid
         ref var cell = ref slots[c];
         records[id].Cell = c;
         records[id].Slot = cell.Count;
-        entries[cell.Start + cell.Count++] = EntryOf(g, id);
+        Put(cell.Start + cell.Count++, g, id);
     }
 
     /// <summary>Takes a shape's entry out of where it is, the last one of its cell or list moving into its place.</summary>
@@ -307,9 +387,12 @@ internal sealed class TriggerQueryGrid
             var last = --cell.Count;
             if (record.Slot != last)
             {
-                var moved = entries[cell.Start + last];
-                entries[cell.Start + record.Slot] = moved;
-                records[moved.Id].Slot = record.Slot;
+                records[columns.Entries[cell.Start + last].Id].Slot = record.Slot;
+                columns.Move(cell.Start + last, cell.Start + record.Slot);
+            }
+            else
+            {
+                columns.Owners[cell.Start + last] = null;
             }
         }
         else if (record.Cell == GridRecord.Large)
@@ -396,7 +479,8 @@ internal sealed class TriggerQueryGrid
             return Probe(x, y);
         }
 
-        Array.Copy(entries, cell.Start, entries, start, cell.Count);
+        columns.CopyTo(cell.Start, columns, start, cell.Count);
+        Array.Clear(columns.Owners, cell.Start, cell.Count);
         cell.Start = start;
         cell.Capacity *= 2;
         return c;
@@ -405,7 +489,7 @@ internal sealed class TriggerQueryGrid
     private bool TryTakeBlock(int capacity, out int start)
     {
         start = entryEnd;
-        if (entries.Length - entryEnd < capacity)
+        if (columns.Length - entryEnd < capacity)
         {
             return false;
         }
@@ -511,7 +595,7 @@ internal sealed class TriggerQueryGrid
     /// <summary>Copies every cell's entries into a block of its new room, in the order of the table.</summary>
     private void LayOutEntries(int size)
     {
-        var laid = Reuse(ref spareEntries, size);
+        var laid = spareColumns.Length >= size ? spareColumns : new GridColumns(size);
         var end = 0;
         for (var c = 0; c < tableSize; c++)
         {
@@ -521,18 +605,19 @@ internal sealed class TriggerQueryGrid
                 continue;
             }
 
-            Array.Copy(entries, cell.Start, laid, end, cell.Count);
+            columns.CopyTo(cell.Start, laid, end, cell.Count);
             for (var i = 0; i < cell.Count; i++)
             {
-                records[laid[end + i].Id].Cell = c;
+                records[laid.Entries[end + i].Id].Cell = c;
             }
 
             cell.Start = end;
             end += cell.Capacity;
         }
 
-        spareEntries = entries;
-        entries = laid;
+        columns.ForgetOwners();
+        spareColumns = columns;
+        columns = laid;
         entryEnd = end;
     }
 
@@ -579,13 +664,25 @@ internal sealed class TriggerQueryGrid
         }
     }
 
+    private void QueryOwnersInCell(in GridCell cell, Vector2 centre, float reachSquared, List<TriggerOwnerHit> found)
+    {
+        var cellPivots = new ReadOnlySpan<Vector2>(columns.Pivots, cell.Start, cell.Count);
+        for (var i = 0; i < cellPivots.Length; i++)
+        {
+            if (IsInReach(cellPivots[i], centre, reachSquared) && columns.Owners[cell.Start + i] is { } owner)
+            {
+                var position = columns.Positions[cell.Start + i];
+                found.Add(new TriggerOwnerHit(owner, position.OwnerPlace, position.AnchoredPosition));
+            }
+        }
+    }
+
     private void QueryCell(in GridCell cell, Vector2 min, Vector2 max, Vector2 centre, float pivotReachSquared, List<GridEntry> found)
     {
-        var cellEntries = new ReadOnlySpan<GridEntry>(entries, cell.Start, cell.Count);
-        for (var i = 0; i < cellEntries.Length; i++)
+        var cellPivots = new ReadOnlySpan<Vector2>(columns.Pivots, cell.Start, cell.Count);
+        for (var i = 0; i < cellPivots.Length; i++)
         {
-            ref readonly var entry = ref cellEntries[i];
-            if (entry.Overlaps(min, max) && IsInReach(entry.Pivot, centre, pivotReachSquared))
+            if (IsInReach(cellPivots[i], centre, pivotReachSquared) && columns.Entries[cell.Start + i] is var entry && entry.Overlaps(min, max))
             {
                 found.Add(entry);
             }

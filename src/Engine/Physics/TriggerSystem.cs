@@ -55,6 +55,37 @@ public sealed class TriggerSystem
     /// <summary>Which layers the pass tests against which; every pair until the game says otherwise.</summary>
     public TriggerLayerMatrix Layers { get; } = new();
 
+    /// <summary>
+    /// Makes the layers in <paramref name="layerMask"/> now, each with room for
+    /// <paramref name="shapesPerLayer"/> shapes, and the pass's and the queries' lists with room
+    /// for as many, so that the first shape on a layer (a first skill shot) and a level with
+    /// more shapes than any before do not make them in the middle of play.
+    /// </summary>
+    public void Reserve(uint layerMask, int shapesPerLayer)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(shapesPerLayer);
+        for (var number = 0; number < LayerCount; number++)
+        {
+            if ((layerMask & (1u << number)) != 0)
+            {
+                var layer = LayerOf(number);
+                layer.Shapes.EnsureCapacity(shapesPerLayer);
+                layer.BroadPhase.Reserve(shapesPerLayer);
+            }
+        }
+
+        layerPairs.EnsureCapacity(shapesPerLayer);
+        found.EnsureCapacity(shapesPerLayer);
+        candidates.EnsureCapacity(shapesPerLayer);
+        starts.EnsureCapacity(shapesPerLayer);
+        moved.EnsureCapacity(shapesPerLayer);
+        changed.EnsureCapacity(shapesPerLayer);
+        gridHits.EnsureCapacity(shapesPerLayer);
+        hits.EnsureCapacity(shapesPerLayer);
+        touching.EnsureCapacity(shapesPerLayer);
+        wasTouching.EnsureCapacity(shapesPerLayer);
+    }
+
     /// <summary>The mask with bit n set for layer n, for queries.</summary>
     public static uint MaskOf(int layer) => 1u << CheckLayer(layer, nameof(layer));
 
@@ -91,6 +122,38 @@ public sealed class TriggerSystem
     {
         probe.SetCircle(centre, MathF.Abs(radius));
         return QueryProbe(layerMask, results, MathF.Abs(pivotReach));
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the owners (<see cref="TriggerShape.Owner"/>) of the
+    /// enabled shapes of the layers in <paramref name="layerMask"/> whose rect's pivot lies within
+    /// <paramref name="reach"/> of <paramref name="centre"/> in canvas space, each with its
+    /// registry place and the rect's anchored position as of the shape's last filing; returns
+    /// how many. Only the pivots count, not the shapes' bounds, and a shape without an owner is
+    /// left out (an owner of two such shapes comes twice). The query grid answers from its own
+    /// arrays, reading no shape and no record: the crowd's question, asked by every monster
+    /// every frame.
+    /// </summary>
+    public int OwnersWithin(Vector2 centre, float reach, uint layerMask, List<TriggerOwnerHit> results)
+    {
+        results.Clear();
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
+        {
+            return 0;
+        }
+
+        TakeInMoves();
+        for (var mask = layerMask; mask != 0; mask &= mask - 1)
+        {
+            var layer = layers[BitOperations.TrailingZeroCount(mask)];
+            if (layer is { Shapes.Count: > 0 })
+            {
+                layer.Grid ??= MakeGrid(layer);
+                layer.Grid.QueryOwners(centre, MathF.Abs(reach), results);
+            }
+        }
+
+        return results.Count;
     }
 
     internal static int CheckLayer(int layer, string name) =>

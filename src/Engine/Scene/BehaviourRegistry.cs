@@ -9,6 +9,10 @@ public sealed class BehaviourRegistry
 {
     private static readonly List<Behaviour> Empty = [];
 
+    // Room from the start for as many live behaviours of a class as a busy level has, so that a
+    // level with more monsters than any before does not grow the lists in the middle of play.
+    private const int RoomPerClass = 64;
+
     private readonly Dictionary<Type, List<Behaviour>> byType = [];
     private readonly Dictionary<Type, List<Behaviour>[]> chains = [];
 
@@ -70,7 +74,7 @@ public sealed class BehaviourRegistry
         {
             if (!byType.TryGetValue(t, out var list))
             {
-                list = [];
+                list = new(RoomPerClass);
                 byType[t] = list;
             }
 

@@ -11,9 +11,10 @@ namespace Engine.Scene;
 /// position and the world matrix are derived from it.
 /// </summary>
 /// <remarks>
-/// The size, the local matrix and the world matrix are kept between frames and recomputed only
-/// after something they depend on changed: a setter of this rect, or of any ancestor, marks this
-/// rect and its whole subtree stale. A rect is made current only after its parent, so a stale
+/// The size and the world matrix are kept between frames and recomputed only after something
+/// they depend on changed: a setter of this rect, or of any ancestor, marks this rect and its
+/// whole subtree stale. The local matrix is made again when read, which is seldom, so that a rect
+/// is smaller to read where thousands move each frame. A rect is made current only after its parent, so a stale
 /// rect never has a current descendant, and marking can stop at the first rect already stale.
 /// Each rect counts its current children, so marking a rect whose children are all stale (a
 /// moving object whose children nobody read since) does not look at them at all.
@@ -31,7 +32,6 @@ public sealed class RectTransform
     private bool stale = true;
     private int currentChildren;
     private Vector2 size;
-    private Matrix3x2 localMatrix;
     private Matrix3x2 worldMatrix;
     private long nextChildStamp;
 
@@ -168,7 +168,7 @@ public sealed class RectTransform
         get
         {
             Refresh();
-            return localMatrix;
+            return ComputeLocalMatrix();
         }
     }
 
@@ -228,6 +228,9 @@ public sealed class RectTransform
     public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
 
     public RectTransform GetChild(int index) => children[index];
+
+    /// <summary>Makes room for this many children, for a rect that takes them in play (a mage's shots) and must not grow its list then.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
 
     /// <summary>
     /// <see cref="Rect"/> and <see cref="WorldMatrix"/> at once, made current once: a keeper of
@@ -396,19 +399,24 @@ public sealed class RectTransform
         }
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
-        var p = (Parent == null ? Vector2.Zero : AnchorReference(Parent.CurrentRect())) + anchoredPosition;
-        localMatrix = IsPlainTranslation()
-            ? Matrix3x2.CreateTranslation(p.X, p.Y)
-            : Matrix3x2.CreateScale(localScale.X, localScale.Y)
-                * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-                * Matrix3x2.CreateTranslation(p.X, p.Y);
-        worldMatrix = localMatrix * parentWorld;
+        worldMatrix = ComputeLocalMatrix() * parentWorld;
         stale = false;
         MatrixVersion++;
         if (Parent != null)
         {
             Parent.currentChildren++;
         }
+    }
+
+    // From the parent's current rect; not kept, as it is read far less often than it changes.
+    private Matrix3x2 ComputeLocalMatrix()
+    {
+        var p = (Parent == null ? Vector2.Zero : AnchorReference(Parent.CurrentRect())) + anchoredPosition;
+        return IsPlainTranslation()
+            ? Matrix3x2.CreateTranslation(p.X, p.Y)
+            : Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+                * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
     // Unscaled and unturned (most rects), the product of scale, turn and translation is the

@@ -66,6 +66,17 @@ public sealed class Text : Graphic
         value = text.Length == 0 ? "" : null;
     }
 
+    /// <summary>Makes room for texts this long, for a text whose longest form comes only late in play (a record that grows).</summary>
+    public void ReserveChars(int count)
+    {
+        if (chars.Length < count)
+        {
+            var grown = new char[count];
+            chars.AsSpan(0, length).CopyTo(grown);
+            chars = grown;
+        }
+    }
+
     public int FontSize { get; set; } = 28;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;

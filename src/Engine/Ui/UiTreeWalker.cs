@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Scene;
 
 namespace Engine.Ui;
@@ -7,8 +6,10 @@ namespace Engine.Ui;
 /// Visits the live graphics of the canvases in drawing order, for hit tests and for a draw list
 /// whose graphics are nearly all on screen (see <see cref="DrawListBuilder"/>): canvases in the order given,
 /// each tree parents before children and children in sibling order. Rows are laid out on the
-/// way down so the matrices below them are current. The visitor is a struct passed by
-/// reference and the walk recurses plainly, so it allocates nothing.
+/// way down so the matrices below them are current. Each graphic is given its rect's kept world
+/// matrix, the product of the local matrices down the walk to the last bit, without making that
+/// product again. The visitor is a struct passed by reference and the walk recurses plainly, so
+/// it allocates nothing.
 /// </summary>
 internal static class UiTreeWalker
 {
@@ -21,14 +22,13 @@ internal static class UiTreeWalker
             if (canvas.IsActiveAndEnabled && !canvas.IsNested)
             {
                 var obj = canvas.SceneObject;
-                var parentWorld = obj.Parent?.Rect.WorldMatrix ?? Matrix3x2.Identity;
-                visitor.BeginCanvas(canvas, obj.Rect.LocalMatrix * parentWorld);
-                Visit(obj, parentWorld, ref visitor);
+                visitor.BeginCanvas(canvas, obj.Rect.WorldMatrix);
+                Visit(obj, ref visitor);
             }
         }
     }
 
-    private static void Visit<TVisitor>(SceneObject obj, in Matrix3x2 parentWorld, ref TVisitor visitor)
+    private static void Visit<TVisitor>(SceneObject obj, ref TVisitor visitor)
         where TVisitor : struct, IGraphicVisitor
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
@@ -37,7 +37,6 @@ internal static class UiTreeWalker
         }
 
         var rect = obj.Rect;
-        var world = rect.LocalMatrix * parentWorld;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -47,14 +46,14 @@ internal static class UiTreeWalker
                     layout.LayoutChildren();
                     break;
                 case Graphic { IsActiveAndEnabled: true } graphic:
-                    visitor.Visit(graphic, world);
+                    visitor.Visit(graphic, rect.WorldMatrix);
                     break;
             }
         }
 
         for (var i = 0; i < rect.ChildCount; i++)
         {
-            Visit(rect.GetChild(i).SceneObject, world, ref visitor);
+            Visit(rect.GetChild(i).SceneObject, ref visitor);
         }
     }
 }

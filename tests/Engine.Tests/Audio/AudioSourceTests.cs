@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Scene;
+using Tests.Allocation;
 
 namespace Engine.Tests.Audio;
 
@@ -26,6 +27,25 @@ public sealed class AudioSourceTests : IDisposable
         Assert.True(source.IsPlaying);
         runner.Step(6);
         Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void The_first_play_of_a_prepared_source_allocates_nothing()
+    {
+        var sources = new List<AudioSource>();
+        for (var i = 0; i < Allocations.Windows; i++)
+        {
+            var prepared = new SceneObject("SFXManager_" + i).AddComponent<AudioSource>();
+            prepared.Clip = oneSecond;
+            prepared.PrepareVoice();
+            sources.Add(prepared);
+        }
+
+        var next = 0;
+        var allocated = Allocations.Least(() => sources[next++].Play());
+
+        Assert.Equal(0, allocated);
+        Assert.All(sources, s => Assert.True(s.IsPlaying));
     }
 
     [Fact]

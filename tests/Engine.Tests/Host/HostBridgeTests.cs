@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Host;
 using Engine.Logging;
 using Engine.Scene;
+using Tests.Allocation;
 
 namespace Engine.Tests.Host;
 
@@ -136,6 +137,43 @@ public sealed class HostBridgeTests : IDisposable
         Assert.All(warnings, w => Assert.InRange(w.Length, 1, 300));
         Assert.All(warnings, w => Assert.Contains("x?" + new string('y', 78) + "… (1000002 characters)", w));
         Assert.EndsWith("(99 more host warnings in the last second were left out.)", warnings[1]);
+    }
+
+    [Fact]
+    public void The_first_messages_to_a_prepared_object_allocate_nothing()
+    {
+        // A bridge of its own per window: what it found stays found, and a window measures the first two messages.
+        var worlds = new List<HeadlessRunner>();
+        try
+        {
+            for (var i = 0; i < Allocations.Windows; i++)
+            {
+                var world = new HeadlessRunner();
+                var target = new SceneObject("MonsterAdManager");
+                target.AddComponent<AdReceiver>().Calls.Capacity = 8;
+                target.AddComponent<Engine.Audio.AudioSource>();
+                world.World.Host.Prepare(target);
+                world.Step();
+                worlds.Add(world);
+            }
+
+            var next = 0;
+            var allocated = Allocations.Least(() =>
+            {
+                var world = worlds[next++];
+                world.World.Host.SendMessage("MonsterAdManager", "OnRewardAdsCompleted");
+                world.World.Host.SendMessage("MonsterAdManager", "OnRewardAdsCompleted");
+                world.Step();
+            });
+
+            Assert.Equal(0, allocated);
+            Assert.All(worlds, w => Assert.Equal(["reward", "reward"], w.World.FindFirst<AdReceiver>()!.Calls));
+        }
+        finally
+        {
+            worlds.ForEach(w => w.Dispose());
+            runner.World.MakeCurrent();
+        }
     }
 
     public void Dispose() => runner.Dispose();

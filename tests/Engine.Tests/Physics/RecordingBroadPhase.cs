@@ -21,4 +21,6 @@ internal sealed class RecordingBroadPhase(List<int> indexedLayers) : IBroadPhase
     }
 
     public void Query(Vector2 min, Vector2 max, List<int> found) => inner.Query(min, max, found);
+
+    public void Reserve(int shapes) => inner.Reserve(shapes);
 }

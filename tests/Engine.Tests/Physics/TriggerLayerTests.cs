@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Scene;
 using Tests.Allocation;
 
 namespace Engine.Tests.Physics;
@@ -21,6 +22,46 @@ public sealed class TriggerLayerTests : IDisposable
         { 3, 1, false },
         { 0, 3, false },
     };
+
+    [Fact]
+    public void Reserved_layers_take_their_first_shapes_in_cells_never_used_without_allocating()
+    {
+        const int PerWindow = 20;
+        Triggers.Layers.Clear();
+        uint Mask(int window) => TriggerSystem.MaskOf(3 + window);
+        Triggers.Reserve(Mask(0) | Mask(1) | Mask(2), 64);
+        var found = new List<TriggerShape>(64);
+        var batches = new List<List<SceneObject>>();
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            // Queried before it has a shape, so the layer keeps its grid from the start.
+            Triggers.OverlapCircle(Vector2.Zero, 10f, Mask(window), found);
+            batches.Add(Batch(PerWindow, 3 + window, window * 100_000f));
+        }
+
+        // A frame that starts as many shapes at once has run before, so the world's own lists have room.
+        var warm = Batch(PerWindow, 1, -100_000f);
+        warm.ForEach(o => o.SetActive(true));
+        runner.Step();
+        warm.ForEach(SceneObject.DestroyImmediate);
+
+        var next = 0;
+        var allocated = Allocations.Least(() =>
+        {
+            foreach (var obj in batches[next++])
+            {
+                obj.SetActive(true);
+            }
+
+            runner.Step();
+        });
+
+        Assert.Equal(0, allocated);
+        for (var window = 0; window < Allocations.Windows; window++)
+        {
+            Assert.Equal(PerWindow, Triggers.OverlapCircle(new Vector2(window * 100_000f, 0f), 20_000f, Mask(window), found));
+        }
+    }
 
     /// <summary>Layers 1 and 2 meet each other, and 2 meets itself; nothing else meets.</summary>
     [Theory]
@@ -376,6 +417,69 @@ public sealed class TriggerLayerTests : IDisposable
         Assert.Equal([new TriggerHit(shape, shape.Rect.WorldMatrix.Translation, second, shape.Rect.AnchoredPosition, PlaceOf(second))], hits);
     }
 
+    /// <summary>
+    /// The owners query answers from the grid's own copies: for shapes of three layers, with and
+    /// without owners, some of them offset far from their pivots, moved, given new owners and
+    /// switched off and on between queries, it gives exactly the owned, enabled shapes of the
+    /// asked layers whose pivots are within reach, each with its owner's place and its rect's
+    /// anchored position as they are at the query; bounds play no part.
+    /// </summary>
+    [Fact]
+    public void The_owners_query_gives_the_owners_of_exactly_the_shapes_whose_pivots_are_within_reach()
+    {
+        var random = new Random(29);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 240; i++)
+        {
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            var offset = i % 5 == 0 ? random.Next(-300, 300) : 0f;
+            var shape = new ShapeCase(kind, random.Next(-600, 600), random.Next(-600, 600), 0.3f, 0.3f, random.Next(0, 90), offset).Build("S" + i);
+            shape.Layer = i % 3;
+            if (i % 4 != 0)
+            {
+                shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+            }
+
+            shapes.Add(shape);
+        }
+
+        var hits = new List<TriggerOwnerHit>();
+        runner.Step();
+        for (var q = 0; q < 120; q++)
+        {
+            var shape = shapes[random.Next(shapes.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    shape.Enabled = !shape.Enabled;
+                    break;
+                case 1 when shape.Owner != null:
+                    shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+                    break;
+                default:
+                    shape.Rect.AnchoredPosition = new Vector2(random.Next(-600, 600), random.Next(-600, 600));
+                    break;
+            }
+
+            if (q % 30 == 0)
+            {
+                runner.Step();
+            }
+
+            var centre = shapes[random.Next(shapes.Count)].Rect.WorldMatrix.Translation + new Vector2(random.Next(-40, 40), random.Next(-40, 40));
+            var reach = random.Next(0, 160);
+            var mask = (uint)random.Next(1, 8);
+            var expected = shapes
+                .Where(s => s.Enabled && s.Owner != null && (mask & (1u << s.Layer)) != 0)
+                .Where(s => Vector2.DistanceSquared(s.Rect.WorldMatrix.Translation, centre) <= reach * reach)
+                .Select(s => new TriggerOwnerHit(s.Owner!, PlaceOf((ContactRecorder)s.Owner!), s.Rect.AnchoredPosition))
+                .OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList();
+
+            Assert.Equal(expected.Count, Triggers.OwnersWithin(centre, reach, mask, hits));
+            Assert.Equal(expected, hits.OrderBy(h => h.OwnerPlace).ThenBy(h => h.AnchoredPosition.X).ThenBy(h => h.AnchoredPosition.Y).ToList());
+        }
+    }
+
     [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {
@@ -444,6 +548,21 @@ public sealed class TriggerLayerTests : IDisposable
         Roam(40);
 
         Assert.Equal(0, Allocations.Least(() => Roam(10), windows: 4));
+    }
+
+    // Boxes 300 apart in a row from x, each in a cell of its own, made and put away.
+    private static List<SceneObject> Batch(int count, int layer, float x)
+    {
+        var batch = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var shape = new ShapeCase("box", x + (i * 300f), 0f).Build("box " + layer + "." + i);
+            shape.Layer = layer;
+            shape.SceneObject.SetActive(false);
+            batch.Add(shape.SceneObject);
+        }
+
+        return batch;
     }
 
     public void Dispose() => runner.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Ui;
+using Tests.Allocation;
 
 namespace Engine.Tests.Ui;
 
@@ -39,6 +40,25 @@ public sealed class TextTests
         Assert.Equal(new RectF(8, 0, 6, 8), commands[1].Source);
         Assert.Same(text.Font!.Texture, commands[1].Texture);
         Assert.Equal(text.Color, commands[1].Color);
+    }
+
+    [Fact]
+    public void A_text_with_room_reserved_takes_longer_characters_without_allocating_and_keeps_what_it_shows()
+    {
+        var text = Engine.Scene.SceneObject.CreateDetached("records").AddComponent<Text>();
+        text.SetChars("LEVEL 1");
+        text.ReserveChars(120);
+        Assert.Equal("LEVEL 1", text.Value);
+        var longer = new string('9', 100);
+
+        var allocated = Allocations.Least(() =>
+        {
+            text.SetChars("LEVEL 2");
+            text.SetChars(longer);
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(longer, text.Value);
     }
 
     [Fact]

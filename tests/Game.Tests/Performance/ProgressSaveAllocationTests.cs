@@ -5,14 +5,15 @@ namespace MonsterSwipe.Tests.Performance;
 /// <summary>
 /// Every result saves the progress on the frame it is shown. The record writes its JSON into bytes
 /// the manager keeps, through a writer it keeps, and a writer kept for the file's path writes them
-/// in one write, so a save costs its file handle only: no text, stream buffer or text writer, no
-/// file names, no boxed values, no copy of the record.
+/// in one write, so a save costs at most its file handle (nothing where the C library writes the
+/// file): no text, stream buffer or text writer, no file names, no boxed values, no copy of the record.
 /// </summary>
 public sealed class ProgressSaveAllocationTests : IDisposable
 {
-    // The file's handle, about 40 to 100 B with its wrapper by runtime version (2.7 kB before the
-    // record wrote itself, 17 kB before that).
-    private const long MostBytesPerSave = 160;
+    // Nothing on Linux and macOS, where the C library writes the file; elsewhere the file's .NET
+    // handle, about 40 to 120 B with its wrapper by runtime version (2.7 kB before the record
+    // wrote itself, 17 kB before that).
+    private static readonly long MostBytesPerSave = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? 0 : 160;
 
     private const int Saves = 20;
 

@@ -6,14 +6,16 @@ namespace MonsterSwipe.Tests.Performance;
 /// <summary>
 /// What a level's end costs in the whole game: the result screen with its texts and labels, the
 /// save of the progress, and the loading screen with the saved records. Once each has been
-/// shown, showing it again allocates nothing, and the save only the handle of the file it
-/// writes: the record is held, not read back, and its JSON is written into kept bytes.
+/// shown, showing it again allocates nothing, and the save nothing but, where .NET's handles
+/// must be used, the handle of the file it writes: the record is held, not read back, and its
+/// JSON is written into kept bytes.
 /// </summary>
 public sealed class ResultAllocationTests : IDisposable
 {
-    // A file handle is the one object a save must make (the file is written whole to a new
-    // temporary file that then replaces it); about 40 to 100 B with its wrapper, by runtime version.
-    private const long FileHandleBytes = 160;
+    // A save writes the file whole to a new temporary file that then replaces it. On Linux and
+    // macOS the C library writes it and a save makes nothing; elsewhere its .NET file handle is
+    // the one object it makes, about 40 to 120 B with its wrapper, by runtime version.
+    private static readonly long FileHandleBytes = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? 0 : 160;
 
     private readonly PlayedGame game = new();
 

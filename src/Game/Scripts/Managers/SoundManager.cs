@@ -142,10 +142,14 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
+    // Each with its voice from the start: the first time play sounds more effects at once than
+    // before must not make one.
     private AudioSource MakeSource(string objectName)
     {
         var holder = new SceneObject(objectName);
         holder.Rect.SetParent(Rect, false);
-        return holder.AddComponent<AudioSource>();
+        var source = holder.AddComponent<AudioSource>();
+        source.PrepareVoice();
+        return source;
     }
 }

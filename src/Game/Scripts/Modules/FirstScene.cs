@@ -106,6 +106,9 @@ public sealed class FirstScene : Behaviour
         App.GameMgr.ReleaseAll();
         App.SoundMgr.Initialize();
         App.SettingsMgr.Load();
+
+        // Made before play, with the host's calls into it found, so the first result's advert does neither.
+        _ = MonsterAdManager.Instance;
         ShowMusicState();
         App.ABMgr.LoadAssetBundle(ResPath.BundleURL, OnBundleLoaded);
     }

@@ -17,6 +17,7 @@ public sealed class PanelLoad : Behaviour
     public const string NoticeTextName = "text_notice";
     public const string LoadingText = "LOADING......";
     private const float ProgressDelay = 0.05f;
+    private const int RecordsRoom = 160;
 
     // Every start waits the same; the wait is never changed, so all screens share it.
     private static readonly WaitSeconds ProgressWait = new(ProgressDelay);
@@ -89,6 +90,9 @@ public sealed class PanelLoad : Behaviour
     protected override void OnCreate()
     {
         recordsText = SceneObject.Find(RecordsTextName)?.GetComponent<Text>();
+
+        // The records grow a line and longer numbers as the player gets on: room for the longest now.
+        recordsText?.ReserveChars(RecordsRoom);
         loadingText = SceneObject.Find(LoadingTextName)?.GetComponent<Text>();
         noticeText = SceneObject.Find(NoticeTextName)?.GetComponent<Text>();
     }

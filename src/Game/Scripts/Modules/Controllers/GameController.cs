@@ -21,7 +21,9 @@ public sealed class GameController : Behaviour
 
     protected override void OnCreate()
     {
-        TriggerLayers.Apply(SceneObject.World!.Triggers.Layers);
+        var triggers = SceneObject.World!.Triggers;
+        TriggerLayers.Apply(triggers.Layers);
+        TriggerLayers.Reserve(triggers);
         layerTop = SceneObject.Parent?.Parent?.FindChild("Layer_top");
         skillParent = SceneObject.FindChild("SkillParent")?.Rect;
         isInitFinish = true;

@@ -21,6 +21,9 @@ public sealed class MonsterController : Behaviour
     // The mage's shots are timed by the per-frame hook, in seconds of game time.
     private const double ShotInterval = 1.5;
 
+    // A mage's shots fly under its "Shoot" point: one every 1.5 s, crossing the area in about two.
+    private const int ShotsInFlight = 8;
+
     public MonsterType monsterType;
     public float moveSpeed = 100f;
     public float attackRange = 50f;
@@ -52,9 +55,12 @@ public sealed class MonsterController : Behaviour
     private double firstStrikeAt = double.PositiveInfinity;
     private float shownWindUp = float.NaN;
 
-    // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the frame's thread.
+    // The crowd pass's scratch lists, shared by every monster: passes run one at a time on the
+    // frame's thread. Made with room for a crowded neighbourhood, so a denser one than before
+    // does not grow them in play.
+    private const int CrowdRoom = 64;
     [ThreadStatic]
-    private static List<TriggerHit>? crowdShapes;
+    private static List<TriggerOwnerHit>? crowdOwners;
     [ThreadStatic]
     private static List<CrowdNeighbour>? crowdNear;
 
@@ -148,6 +154,7 @@ public sealed class MonsterController : Behaviour
         shape = GetComponent<TriggerShape>();
         shape?.Owner = this;
         pendingStrikes.EnsureCapacity(StrikesRoom);
+        shootRect?.ReserveChildren(ShotsInFlight);
     }
 
     // A pooled monster's images may have been changed while it was away (a template's colour
@@ -273,7 +280,7 @@ public sealed class MonsterController : Behaviour
         var others = SceneObject.World!.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
         var position = monsterRect.AnchoredPosition;
-        var near = crowdNear ??= [];
+        var near = crowdNear ??= new(CrowdRoom);
         var compared = -1;
         while (compared < others.Count - 1)
         {
@@ -306,12 +313,13 @@ public sealed class MonsterController : Behaviour
 
     /// <summary>
     /// The live monsters after registry place <paramref name="after"/> whose shapes on this
-    /// monster's trigger layer reach within one and a half thresholds of where it stands, with
-    /// their places and anchored positions, in the order of the registry. Only this monster moves
-    /// while it compares, so the positions the query carries stay theirs until it asks again. The query is in canvas space, so its radius
-    /// takes the largest scale of the monster area; a monster is found by its shape, which holds
-    /// its pivot in the game's templates. False when this monster has no enabled shape to name
-    /// the layer, so the caller must look at every monster.
+    /// monster's trigger layer have their pivots within one and a half thresholds of where it
+    /// stands, with their places and anchored positions, in the order of the registry. Only this
+    /// monster moves while it compares, so the positions the query carries stay theirs until it
+    /// asks again. The query is in canvas space, so its reach takes the largest scale of the
+    /// monster area; a monster is found by the shape it owns, which holds its pivot in the
+    /// game's templates. False when this monster has no enabled shape to name the layer, so the
+    /// caller must look at every monster.
     /// </summary>
     private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<CrowdNeighbour> near)
     {
@@ -324,61 +332,22 @@ public sealed class MonsterController : Behaviour
         var toCanvas = area.WorldMatrix;
         var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
         var centre = monsterRect.WorldMatrix.Translation;
-        var found = crowdShapes ??= [];
-        var reach = threshold * 1.5f * scale;
-        // A shape reaches further than its pivot: one whose pivot is out of reach cannot come
-        // within the threshold, so the query leaves it out. The hit carries the owner with its
-        // registry place and the anchored position, so a shape found is taken without a visit to
-        // its objects; an owner that is not a monster has no place among them.
-        SceneObject.World!.Triggers.OverlapCircle(centre, reach, TriggerSystem.MaskOf(shape.Layer), found, reach);
+        var found = crowdOwners ??= [];
+
+        // A monster whose pivot is beyond this reach cannot come within the threshold. The query
+        // hands on each owner with its registry place and anchored position, so a monster found
+        // is taken without a visit to its objects; an owner that is not a monster has no place
+        // among them.
+        SceneObject.World!.Triggers.OwnersWithin(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
         foreach (var hit in found)
         {
-            if (hit.Shape == shape)
+            if (hit.Owner != this && others.IndexOf(hit.Owner, hit.OwnerPlace) is var index && index > after)
             {
-                continue;
-            }
-
-            if (PlaceOf(hit, others, out var monster) is var index && index > after)
-            {
-                Insert(near, new CrowdNeighbour(index, monster!, hit.AnchoredPosition));
+                Insert(near, new CrowdNeighbour(index, hit.Owner, hit.AnchoredPosition));
             }
         }
 
         return true;
-    }
-
-    /// <summary>
-    /// The registry place of the monster a hit found, and the monster: its owner, or else the
-    /// monster on the shape's object; -1 for none. A hint the hit carries that still holds
-    /// gives the place from the registry's list alone.
-    /// </summary>
-    private static int PlaceOf(TriggerHit hit, BehaviourSet<MonsterController> others, out Behaviour? monster)
-    {
-        if (hit.Owner is { } owner && others.IndexOf(owner, hit.OwnerPlace) is var index and >= 0)
-        {
-            monster = owner;
-            return index;
-        }
-
-        var found = hit.Owner as MonsterController ?? MonsterOf(hit.Shape);
-        monster = found;
-        return found == null ? -1 : others.IndexOf(found);
-    }
-
-    // The class is sealed, so each test is one comparison of types, where the generic lookup of
-    // components pays for a general cast on every component it passes.
-    private static MonsterController? MonsterOf(TriggerShape shape)
-    {
-        var components = shape.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MonsterController monster)
-            {
-                return monster;
-            }
-        }
-
-        return null;
     }
 
     // Keeps the list in the order of the registry as it grows; a monster with two shapes comes

@@ -15,6 +15,7 @@ public sealed class MonsterManager : Singleton<MonsterManager>
 {
     private const float SkillLifetime = 1.5f;
     private const float ShortestPause = 1.5f;
+    private const int MonsterRoom = 128;
 
     public SceneObject? warriorPrefab;
     public SceneObject? magePrefab;
@@ -41,6 +42,10 @@ public sealed class MonsterManager : Singleton<MonsterManager>
     /// <summary>Clears the area and starts the waves; a wave routine of an earlier game is stopped first.</summary>
     public void StartSpawning()
     {
+        // Room for the most monsters a level has at once, made at the first start, so that a
+        // level with more than any before does not grow the lists in the middle of play.
+        activeMonsters.EnsureCapacity(MonsterRoom);
+        monsterParentRect?.ReserveChildren(MonsterRoom);
         ClearAllMonsters();
         if (spawnRoutine != null)
         {

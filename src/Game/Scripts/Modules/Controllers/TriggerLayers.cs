@@ -17,6 +17,9 @@ public static class TriggerLayers
     public const int MonsterBullet = 4;
     public const int Skill = 5;
 
+    // More than a level at the table's end keeps on screen at once.
+    private const int ShapesPerLayer = 256;
+
     public static void Apply(TriggerLayerMatrix matrix)
     {
         matrix.Clear();
@@ -28,6 +31,18 @@ public static class TriggerLayers
         matrix.SetMeets(PlayerBullet, Monster, true);
         matrix.SetMeets(MonsterBullet, Player, true);
         matrix.SetMeets(Skill, Monster, true);
+    }
+
+    /// <summary>Makes the layers of play before play begins, with room for a busy level's shapes.</summary>
+    public static void Reserve(TriggerSystem triggers)
+    {
+        var mask = 0u;
+        foreach (var layer in (ReadOnlySpan<int>)[Player, Monster, PlayerBullet, MonsterBullet, Skill])
+        {
+            mask |= TriggerSystem.MaskOf(layer);
+        }
+
+        triggers.Reserve(mask, ShapesPerLayer);
     }
 
     /// <summary>The layer of a bullet fired by <paramref name="side"/>.</summary>

@@ -33,6 +33,9 @@ public sealed class MonsterAdManager : Singleton<MonsterAdManager>
     [HostCallable]
     public void OnAdsClosed() => App.GameMgr.Release(PauseHold.Advert);
 
+    // The host's first message (an advert shown) finds its method here already, not in the middle of play.
+    protected override void OnStart() => World.Host.Prepare(SceneObject);
+
     /// <summary>Shows an interstitial for half of the draws from 0 to 5, unless the player turned adverts off.</summary>
     public void RandomShowAd()
     {
