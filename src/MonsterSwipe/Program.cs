@@ -11,7 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
-        return new CommandLine(Launch).Invoke(args);
+        return EarlyWindowStart.MakeCommandLine(args, () => new CommandLine(Launch)).Invoke(args);
     }
 
     private static int Launch(LaunchOptions options)

@@ -15,8 +15,17 @@ public static partial class SdlStart
     // SDL_INIT_VIDEO | SDL_INIT_JOYSTICK | SDL_INIT_HAPTIC | SDL_INIT_GAMECONTROLLER, MonoGame's set.
     private const uint WindowSubsystems = 0x20 | 0x200 | 0x1000 | 0x2000;
 
+    private static bool begun;
+
+    /// <summary>Starts them once; a second call (a program that may start them early, then in its window session) does nothing.</summary>
     public static void Begin()
     {
+        if (begun)
+        {
+            return;
+        }
+
+        begun = true;
         SdlLibrary.Register();
         try
         {

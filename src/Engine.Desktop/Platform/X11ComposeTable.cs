@@ -13,9 +13,19 @@ public static partial class X11ComposeTable
 {
     private const string Variable = "XCOMPOSEFILE";
 
+    private static bool skipped;
+
     /// <summary>Points X11 at an empty compose table for this process, unless one is named already. Before any thread but the runtime's own runs: the C library's environment is not safe to change while others read it.</summary>
     public static void SkipUnlessChosen()
     {
+        // Once: the runtime's copy of the environment does not see the change, and a second
+        // call may come when other threads run.
+        if (skipped)
+        {
+            return;
+        }
+
+        skipped = true;
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(Variable) == null)
         {
             // The C library's copy of the environment: X11 reads that one, not the runtime's.

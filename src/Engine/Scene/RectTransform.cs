@@ -393,7 +393,12 @@ public sealed class RectTransform
         var parentSize = Vector2.Zero;
         if (Parent != null)
         {
-            Parent.Refresh();
+            // Looked at here first: a parent is nearly always current already, and this saves the call.
+            if (Parent.stale)
+            {
+                Parent.Refresh();
+            }
+
             parentWorld = Parent.worldMatrix;
             parentSize = Parent.size;
         }

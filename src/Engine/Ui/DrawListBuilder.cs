@@ -27,7 +27,10 @@ internal sealed class DrawListBuilder
     private int[] unbounded = new int[256];
     private int[] graphicCounts = new int[256];
     private int[] versions = new int[256];
+    private int[] reaching = new int[256];
     private int count;
+    private int reachingCount;
+    private int graphicCount;
     private Candidate[] candidates = new Candidate[256];
     private int[] order = new int[256];
     private int[] scratch = new int[256];
@@ -45,6 +48,7 @@ internal sealed class DrawListBuilder
 
         var slot = rect.DrawSlot;
         graphicCounts[slot]++;
+        graphicCount++;
         if (graphic.DrawsOutsideRect)
         {
             unbounded[slot]++;
@@ -63,6 +67,7 @@ internal sealed class DrawListBuilder
             unbounded[slot]--;
         }
 
+        graphicCount--;
         if (--graphicCounts[slot] == 0)
         {
             RemoveRect(graphic.Rect);
@@ -95,16 +100,15 @@ internal sealed class DrawListBuilder
         }
 
         LayOutRows();
-        RefreshBounds();
-        var screen = Screen();
-        if (CountReaching(screen) > WalkAboveShare * count)
+        RefreshBounds(Screen());
+        if (reachingCount > WalkAboveShare * count)
         {
             var visitor = new DrawVisitor(list);
             UiTreeWalker.Walk(drawing, ref visitor);
             return;
         }
 
-        CollectCandidates(list, screen);
+        CollectCandidates(list);
         SortCandidates();
         Emit(list);
     }
@@ -118,6 +122,7 @@ internal sealed class DrawListBuilder
             Array.Resize(ref unbounded, count * 2);
             Array.Resize(ref graphicCounts, count * 2);
             Array.Resize(ref versions, count * 2);
+            Array.Resize(ref reaching, count * 2);
         }
 
         rect.DrawSlot = count;
@@ -177,9 +182,14 @@ internal sealed class DrawListBuilder
         }
     }
 
-    // Reading the matrix makes a stale rect current, and so moves its version on.
-    private void RefreshBounds()
+    /// <summary>
+    /// Brings every box up to date and notes, in slot order, the slots whose boxes reach into
+    /// <paramref name="screen"/>: one pass over the registry, whose boxes are then at hand.
+    /// Reading the matrix makes a stale rect current, and so moves its version on.
+    /// </summary>
+    private void RefreshBounds(in GraphicBounds screen)
     {
+        reachingCount = 0;
         for (var i = 0; i < count; i++)
         {
             var rect = rects[i];
@@ -188,6 +198,11 @@ internal sealed class DrawListBuilder
             {
                 versions[i] = rect.MatrixVersion;
                 bounds[i] = unbounded[i] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(local, world);
+            }
+
+            if (!bounds[i].IsOutside(screen))
+            {
+                reaching[reachingCount++] = i;
             }
         }
     }
@@ -204,38 +219,20 @@ internal sealed class DrawListBuilder
         return screen;
     }
 
-    private int CountReaching(in GraphicBounds screen)
-    {
-        var reaching = 0;
-        for (var i = 0; i < count; i++)
-        {
-            if (!bounds[i].IsOutside(screen))
-            {
-                reaching++;
-            }
-        }
-
-        return reaching;
-    }
-
-    private void CollectCandidates(DrawList list, in GraphicBounds screen)
+    // The graphics of the slots that do not reach the screen are the culled ones.
+    private void CollectCandidates(DrawList list)
     {
         candidateCount = 0;
         pathLength = 0;
-        var culled = 0;
-        for (var i = 0; i < count; i++)
+        var reachingGraphics = 0;
+        for (var r = 0; r < reachingCount; r++)
         {
-            if (bounds[i].IsOutside(screen))
-            {
-                culled += graphicCounts[i];
-            }
-            else
-            {
-                AddCandidate(rects[i].SceneObject);
-            }
+            var slot = reaching[r];
+            reachingGraphics += graphicCounts[slot];
+            AddCandidate(rects[slot].SceneObject);
         }
 
-        list.CountCulled(culled);
+        list.CountCulled(graphicCount - reachingGraphics);
     }
 
     /// <summary>

@@ -45,5 +45,27 @@ public sealed class DrawCullingTests : IDisposable
         Assert.Equal(["child"], scene.DrawnTextures());
     }
 
+    [Fact]
+    public void Only_the_enabled_graphics_left_out_are_counted_as_culled()
+    {
+        scene.AddImage("inside", new Vector2(270, 480), new Vector2(40, 40));
+        for (var i = 0; i < 3; i++)
+        {
+            scene.AddImage("outside", new Vector2(-100, 100 + (100 * i)), new Vector2(40, 40));
+        }
+
+        var disabled = scene.AddImage("disabled", new Vector2(-200, 480), new Vector2(40, 40));
+        var hidden = scene.AddImage("hidden", new Vector2(-300, 480), new Vector2(40, 40));
+        scene.AddImage("inside too", new Vector2(100, 100), new Vector2(40, 40));
+        Assert.Equal(5, scene.Ui.BuildDrawList().CulledCount);
+
+        disabled.Enabled = false;
+        hidden.SceneObject.SetActive(false);
+        var list = scene.Ui.BuildDrawList();
+
+        Assert.Equal(["inside", "inside too"], scene.DrawnTextures());
+        Assert.Equal(3, list.CulledCount);
+    }
+
     public void Dispose() => scene.Dispose();
 }
