@@ -129,8 +129,9 @@ public sealed class TriggerSystem
     /// enabled shapes of the layers in <paramref name="layerMask"/> whose rect's pivot lies within
     /// <paramref name="reach"/> of <paramref name="centre"/> in canvas space, each with its
     /// registry place and the rect's anchored position as of the shape's last filing; returns
-    /// how many. Only the pivots count, not the shapes' bounds, and a shape without an owner is
-    /// left out (an owner of two such shapes comes twice). The query grid answers from its own
+    /// how many. Only the pivots count, not the shapes' bounds; a shape without an owner, or one
+    /// that lies nowhere (its geometry not a number), is left out, and an owner of two such shapes
+    /// comes twice. The query grid answers from its own
     /// arrays, reading no shape and no record: the crowd's question, asked by every monster
     /// every frame.
     /// </summary>
