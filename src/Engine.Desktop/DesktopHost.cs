@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Desktop.Ads;
 using Engine.Desktop.Input;
@@ -249,9 +250,11 @@ public sealed class DesktopHost : Game, IWindowControl
         batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, hosted.Prefetch);
 
-        // The overlay's one white pixel goes to the card now: made at its first use, it was the
-        // first advert's texture upload, in the middle of play.
+        // The overlay's one white pixel goes to the card now, and its block font's glyphs are
+        // made: at their first use they were the first advert's texture upload and tables
+        // (about 9 kB), in the middle of play.
         renderer.Resolve(painter.White);
+        RuntimeHelpers.RunClassConstructor(typeof(PixelFont).TypeHandle);
     }
 
     protected override void BeginRun()
