@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace EndToEnd.Tests;
 
 /// <summary>The window's start-up: the scene loaded beside the opening window, its lines in the log.</summary>
@@ -47,6 +49,24 @@ public class StartupTests
         Assert.Contains("full screen " + (expected ? "on" : "off"), data.Log, StringComparison.Ordinal);
         Assert.Contains("\"fullScreen\":" + Json(expected), File.ReadAllText(data.File("window.json")), StringComparison.Ordinal);
         Assert.True(!File.Exists(data.File("settings.json")) || File.ReadAllText(data.File("settings.json")).Contains("\"fullScreen\":" + Json(expected), StringComparison.Ordinal), data.Log);
+    }
+
+    // The window's first steps are taken before it opens; its frame limit counts them, so a
+    // limit below them takes no more, and the screenshot shows the frame the limit ends on.
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheStepsTakenBeforeTheWindowCountTowardsItsFrameLimit(int frames)
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.Path, "--mute", "--screenshot", data.File("s.png")], display.Environment);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Window closed after frames: " + frames, data.Log, StringComparison.Ordinal);
+        Assert.True(File.Exists(data.File("s.png")), data.Log);
+        Assert.Contains("[INFO] Start-up: first frame shown", data.Log, StringComparison.Ordinal);
     }
 
     [DisplayFact]

@@ -307,7 +307,7 @@ public sealed class RectTransform
     {
         if (Parent != null)
         {
-            Parent.children.Remove(this);
+            Parent.RemoveChild(this);
             Parent.AppendChild(this);
         }
     }
@@ -316,7 +316,7 @@ public sealed class RectTransform
     internal void AttachTo(RectTransform? parent)
     {
         MarkStale();
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
         parent?.AppendChild(this);
     }
@@ -332,6 +332,21 @@ public sealed class RectTransform
         localRotation = source.localRotation;
         LocalZ = source.LocalZ;
         MarkStale();
+    }
+
+    // A destroyed object's children leave last first, where a search from the front is longest:
+    // a scene of ten thousand children ended in a time growing with their square.
+    private void RemoveChild(RectTransform child)
+    {
+        var last = children.Count - 1;
+        if (last >= 0 && children[last] == child)
+        {
+            children.RemoveAt(last);
+        }
+        else
+        {
+            children.Remove(child);
+        }
     }
 
     private void AppendChild(RectTransform child)

@@ -31,6 +31,20 @@ public class DecodedImageTests
         Assert.Equal(new byte[] { 200, 100, 50, 128, 10, 20, 30, 255 }, texture.Pixels);
     }
 
+    // The early decode takes a bundle's PNG after checking its header only: whichever decoder it
+    // goes to must stop at the rows the header promises, not inflate all that follows.
+    [Theory]
+    [InlineData(6, "longer than its rows")]
+    [InlineData(0, "inflates to more than")]
+    public void ImageDataPastItsRowsIsRefusedWithoutInflatingItAll(byte colorType, string problem)
+    {
+        var png = TestPngs.OneByOneInflatingTo(colorType, 64 << 20);
+
+        var error = Assert.Throws<InvalidDataException>(() => DecodedImage.Decode(png));
+
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ADamagedPngThrows()
     {

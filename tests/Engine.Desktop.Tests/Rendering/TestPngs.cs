@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.IO.Hashing;
 using SkiaSharp;
 
 namespace Engine.Desktop.Tests.Rendering;
@@ -15,5 +18,31 @@ internal static class TestPngs
         System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
+    }
+
+    /// <summary>A well-formed 1 x 1 PNG of 8 bits a channel whose image data inflates to <paramref name="inflated"/> zero bytes, far more than its one row.</summary>
+    public static byte[] OneByOneInflatingTo(byte colorType, int inflated)
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, 1);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), 1);
+        (header[8], header[9]) = (8, colorType);
+        using var compressed = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(new byte[inflated]);
+        }
+
+        return [137, 80, 78, 71, 13, 10, 26, 10, .. Chunk("IHDR", header), .. Chunk("IDAT", compressed.ToArray()), .. Chunk("IEND", [])];
+    }
+
+    private static byte[] Chunk(string type, byte[] data)
+    {
+        byte[] typeAndData = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+        var chunk = new byte[12 + data.Length];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
+        typeAndData.CopyTo(chunk, 4);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc32.HashToUInt32(typeAndData));
+        return chunk;
     }
 }
