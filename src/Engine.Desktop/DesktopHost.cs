@@ -250,11 +250,12 @@ public sealed class DesktopHost : Game, IWindowControl
         batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, hosted.Prefetch);
 
-        // The overlay's one white pixel goes to the card now, and its block font's glyphs are
-        // made: at their first use they were the first advert's texture upload and tables
-        // (about 9 kB), in the middle of play.
+        // The overlay's one white pixel goes to the card now, and its block font's glyphs and
+        // the advert's countdown lines are made: at their first use they were the first
+        // advert's texture upload and tables (about 9.8 kB), in the middle of play.
         renderer.Resolve(painter.White);
         RuntimeHelpers.RunClassConstructor(typeof(PixelFont).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(AdOverlayView).TypeHandle);
     }
 
     protected override void BeginRun()
