@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Engine.Assets;
 
 namespace Engine.Desktop.Rendering;
 
@@ -7,32 +8,25 @@ namespace Engine.Desktop.Rendering;
 /// A fast path for the one kind of PNG the bundle builder writes: 8 bits a channel, RGBA, not
 /// interlaced. Its deflate stream goes through the runtime's native zlib, many times faster
 /// than the general decoder's own inflate, which made decoding the atlas the longest step of a
-/// launch. Any other kind is left to the general decoder; a damaged file of this kind throws
-/// <see cref="InvalidDataException"/>.
+/// launch. The signature and header are the engine's own check (<see cref="PngInfo.ReadHeaderChunk"/>,
+/// its size limits included); any other kind is left to the general decoder; a file that is not
+/// a PNG, or a damaged one of this kind, throws <see cref="InvalidDataException"/>.
 /// </summary>
 public static class RgbaPng
 {
     private const int BytesPerPixel = 4;
-    private const int HeaderLength = 13;
-
-    // The texture size common graphics cards accept, as the bundle's checks allow.
-    private const int MaxSize = 8192;
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private const int SignatureLength = 8;
 
     /// <summary>The image's straight RGBA pixels, rows from the top; false when the file is not of the kind this reads.</summary>
     public static bool TryDecode(byte[] png, out int width, out int height, out byte[] rgba)
     {
         (width, height, rgba) = (0, 0, []);
-        if (!png.AsSpan().StartsWith(Signature) || !TryReadHeader(png, out width, out height))
+        if (PngInfo.ReadHeaderChunk(png) is not { BitDepth: 8, ColorType: 6, Interlaced: false } header)
         {
             return false;
         }
 
-        if (width > MaxSize || height > MaxSize)
-        {
-            throw new InvalidDataException("the PNG is " + width + " x " + height + ", over " + MaxSize + " x " + MaxSize);
-        }
-
+        (width, height) = (header.Width, header.Height);
         var stride = width * BytesPerPixel;
         var filtered = Inflate(png, (stride + 1) * height);
         rgba = new byte[stride * height];
@@ -40,27 +34,11 @@ public static class RgbaPng
         return true;
     }
 
-    // The first chunk must be the header; only 8-bit RGBA (colour type 6), deflate, adaptive filters, no interlace.
-    private static bool TryReadHeader(byte[] png, out int width, out int height)
-    {
-        (width, height) = (0, 0);
-        var at = Signature.Length;
-        if (png.Length < at + 8 + HeaderLength || BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at)) != HeaderLength || !png.AsSpan(at + 4, 4).SequenceEqual("IHDR"u8))
-        {
-            return false;
-        }
-
-        var header = png.AsSpan(at + 8, HeaderLength);
-        width = BinaryPrimitives.ReadInt32BigEndian(header);
-        height = BinaryPrimitives.ReadInt32BigEndian(header[4..]);
-        return width > 0 && height > 0 && header[8] == 8 && header[9] == 6 && header[10] == 0 && header[11] == 0 && header[12] == 0;
-    }
-
     // The image data chunks, in order, are one zlib stream; it must fill the rows exactly.
     private static byte[] Inflate(byte[] png, int length)
     {
         using var data = new MemoryStream();
-        var at = Signature.Length;
+        var at = SignatureLength;
         while (at + 8 <= png.Length)
         {
             var chunkLength = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));

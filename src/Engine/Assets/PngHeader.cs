@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Engine.Assets;
 
 /// <summary>The IHDR chunk of a PNG: size, pixel format and interlacing.</summary>
-internal readonly record struct PngHeader(int Width, int Height, int BitDepth, int ColorType, bool Interlaced)
+public readonly record struct PngHeader(int Width, int Height, int BitDepth, int ColorType, bool Interlaced)
 {
     /// <summary>The largest width and height taken: the texture size common graphics cards accept.</summary>
     public const int MaxSize = 8192;

@@ -57,6 +57,13 @@ public readonly record struct PngInfo(int Width, int Height)
     /// </summary>
     public static PngInfo ReadHeader(byte[] png)
     {
+        var header = ReadHeaderChunk(png);
+        return new PngInfo(header.Width, header.Height);
+    }
+
+    /// <summary>As <see cref="ReadHeader"/>, the header whole: size, pixel format and interlacing, for a decoder to choose its path by.</summary>
+    public static PngHeader ReadHeaderChunk(byte[] png)
+    {
         CheckSignature(png);
         var offset = Signature.Length;
         var type = ReadChunk(png, ref offset);
@@ -65,8 +72,7 @@ public readonly record struct PngInfo(int Width, int Height)
             throw new InvalidDataException("the first chunk is " + type + ", not IHDR");
         }
 
-        var header = PngHeader.Parse(png.AsSpan(Signature.Length + 8, offset - Signature.Length - 12));
-        return new PngInfo(header.Width, header.Height);
+        return PngHeader.Parse(png.AsSpan(Signature.Length + 8, offset - Signature.Length - 12));
     }
 
     private static void CheckSignature(byte[] png)
