@@ -13,13 +13,15 @@ namespace Engine.Scene;
 /// </summary>
 internal static class ReadAhead
 {
-    // How many turns ahead the behaviour is fetched, and, closer, its rect: the rect's address
-    // is read from the behaviour, which must have arrived by then for the read not to wait.
-    private const int BehaviourDistance = 8;
+    // How many turns ahead each object is fetched: the behaviour first, then its rect, whose
+    // address is read from the behaviour two turns after the behaviour was asked for, so that
+    // read does not wait either. (Fetching the rect's parent too, which a moved rect's marking
+    // writes, and the behaviour's object measured no better.)
+    private const int BehaviourDistance = 6;
     private const int RectDistance = 4;
 
-    // A rect's fields span three cache lines from its header.
-    private const int RectLines = 3;
+    // Behaviours and rects span up to three cache lines from their headers.
+    private const int ObjectLines = 3;
     private const int LineSize = 64;
 
     /// <summary>Fetches ahead for the walk of <paramref name="items"/> at <paramref name="index"/>.</summary>
@@ -33,25 +35,28 @@ internal static class ReadAhead
 
         if (index + BehaviourDistance < items.Length)
         {
-            Line(items[index + BehaviourDistance], 0);
+            Lines(items[index + BehaviourDistance], ObjectLines);
         }
 
-        if (index + RectDistance < items.Length && items[index + RectDistance]?.AttachedRect is { } rect)
+        if (index + RectDistance < items.Length)
         {
-            for (var line = 0; line < RectLines; line++)
-            {
-                Line(rect, line * LineSize);
-            }
+            Lines(items[index + RectDistance]?.AttachedRect, ObjectLines);
         }
     }
 
-    private static unsafe void Line(object? obj, int offset)
+    private static unsafe void Lines(object? obj, int lines)
     {
-        if (obj != null)
+        if (obj == null)
         {
-            // The object's address as it is now; should the collector move it meanwhile, the hint
-            // names memory that is no longer the object's, which costs a wasted fetch and nothing else.
-            Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref obj) + offset);
+            return;
+        }
+
+        // The object's address as it is now; should the collector move it meanwhile, the hint
+        // names memory that is no longer the object's, which costs a wasted fetch and nothing else.
+        var start = (byte*)Unsafe.As<object, nint>(ref obj);
+        for (var line = 0; line < lines; line++)
+        {
+            Sse.Prefetch0(start + (line * LineSize));
         }
     }
 }
