@@ -48,7 +48,7 @@ public static class WindowSession
             using var recorder = setUp.Bootstrap.Recorder;
             RecordedRun.BindAdverts(setUp.Ads, setUp.Bootstrap.Recorder, setUp.Bootstrap.Replay);
             StartupTrace.Watch(host, world);
-            HandOverTheSoundAfterTheFirstFrame(host, setUp.FirstFrame);
+            OpenTheSoundAfterTheFirstFrame(host, setUp.FirstFrame);
             MeasureFrames(host, allocations);
             host.Run();
             recorder?.Finish();
@@ -70,9 +70,10 @@ public static class WindowSession
         return ExitCodes.Success;
     }
 
-    // Making the card's first sounds (the loading screen's music) takes the main thread some
-    // milliseconds: the player's first sight of the game does not wait for them.
-    private static void HandOverTheSoundAfterTheFirstFrame(DesktopHost host, TaskCompletionSource firstFrame)
+    // Opening the card loads OpenAL's libraries, which held up the main thread's loading of the
+    // graphics driver, and making its first sounds (the loading screen's music) takes the main
+    // thread some milliseconds: the player's first sight of the game waits for neither.
+    private static void OpenTheSoundAfterTheFirstFrame(DesktopHost host, TaskCompletionSource firstFrame)
     {
         void Shown()
         {

@@ -27,7 +27,7 @@ public sealed class WindowSetUp
         SceneLoad = sceneLoad;
     }
 
-    /// <summary>Set when the first frame is on the screen; the sound card takes over then.</summary>
+    /// <summary>Set when the first frame is on the screen; the sound card is opened then, and takes over once open.</summary>
     public TaskCompletionSource FirstFrame { get; }
 
     public World World { get; }

@@ -32,12 +32,16 @@ public class CommandLineTests
         Assert.Contains("--headless", line, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ADisplayThatCannotBeReachedIsAnsweredLikeNoDisplay()
+    // With sound, the card waits for a first frame that never comes: closing must not wait for it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADisplayThatCannotBeReachedIsAnsweredLikeNoDisplay(bool muted)
     {
         using var data = new ScratchDirectory();
+        var environment = new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["DISPLAY"] = ":987", ["ALSOFT_DRIVERS"] = "null" };
 
-        var run = ProgramRunner.Run(["--frames", "10", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["DISPLAY"] = ":987" });
+        var run = ProgramRunner.Run(["--frames", "10", "--data-dir", data.Path, .. muted ? ["--mute"] : Array.Empty<string>()], environment);
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Run with --headless", run.StandardError, StringComparison.Ordinal);

@@ -27,6 +27,23 @@ public class StartupTests
         Assert.DoesNotContain("[ERROR]", data.Log, StringComparison.Ordinal);
     }
 
+    // Opening the card loads OpenAL's libraries, which beside the window's start held up the
+    // graphics driver's loading: it waits for the first frame, and the sound still begins.
+    [DisplayFact]
+    public void WithSoundTheCardIsOpenedOnceTheFirstFrameIsShown()
+    {
+        using var data = new ScratchDirectory();
+
+        var run = ProgramRunner.Run(["--frames", "90", "--data-dir", data.Path], new Dictionary<string, string?>(display.Environment) { ["ALSOFT_DRIVERS"] = "null" });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = data.Log.Split('\n');
+        var opened = Array.FindIndex(lines, l => l.Contains("[INFO] Sound card open", StringComparison.Ordinal));
+        Assert.True(opened >= 0, data.Log);
+        Assert.True(Array.FindIndex(lines, l => l.Contains("[INFO] Start-up: first frame shown", StringComparison.Ordinal)) < opened, data.Log);
+        Assert.DoesNotContain("[ERROR]", data.Log, StringComparison.Ordinal);
+    }
+
     // The first steps run before the window exists: the full screen the settings see and ask for
     // there must be the window's, as the placement file kept it.
     [DisplayTheory]

@@ -25,13 +25,17 @@ public sealed class UnusableBundleTests
         AssertOneErrorAndFailure(run, reason);
     }
 
-    [OffscreenFact]
-    public void A_window_run_without_its_bundle_closes_with_one_error_line_and_exit_1()
+    // With sound, the card waits for a first frame that never comes: closing must not wait for it.
+    [OffscreenTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_window_run_without_its_bundle_closes_with_one_error_line_and_exit_1(bool muted)
     {
         using var program = new ProgramWithBundle(null);
         using var data = new ScratchDirectory();
+        var environment = new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen", ["ALSOFT_DRIVERS"] = "null" };
 
-        var run = ProgramRunner.Run(["--frames", "600", "--mute", "--data-dir", data.Path], new Dictionary<string, string?>(ProgramRunner.NoDisplay) { ["SDL_VIDEODRIVER"] = "offscreen" }, program.ProgramPath);
+        var run = ProgramRunner.Run(["--frames", "600", "--data-dir", data.Path, .. muted ? ["--mute"] : Array.Empty<string>()], environment, program.ProgramPath);
 
         AssertOneErrorAndFailure(run, "file not found");
     }

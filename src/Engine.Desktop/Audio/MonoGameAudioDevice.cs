@@ -10,6 +10,8 @@ namespace Engine.Desktop.Audio;
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
+    public const string OpenedMessage = "Sound card open";
+
     private readonly List<MonoGameVoice> voices = [];
 
     private MonoGameAudioDevice(Logger logger) => Logger = logger;
@@ -25,6 +27,9 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         try
         {
             SoundEffect.Initialize();
+
+            // The player's log says when the sound began, as it says when the first frame was shown.
+            logger.Info(OpenedMessage);
             return new MonoGameAudioDevice(logger);
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException)
@@ -35,15 +40,16 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     }
 
     /// <summary>
-    /// As <see cref="OpenOrSilent"/>, on a thread of its own, with a stand-in that the world plays
-    /// on meanwhile: opening the card takes longer than a frame. MonoGame's window and game loop
-    /// touch no OpenAL state until a sound is made, and OpenAL's context is the whole process's,
-    /// so the card may be opened beside the window. The world's voices move to the card at its
-    /// first step after both the opening and <paramref name="notBefore"/>.
+    /// As <see cref="OpenOrSilent"/>, on a thread of its own once <paramref name="openAfter"/> has
+    /// ended (at once without it), with a stand-in that the world plays on meanwhile: opening the
+    /// card takes longer than a frame, and its loading of OpenAL's libraries beside the window's
+    /// start held up the graphics driver's. MonoGame's window and game loop touch no OpenAL state
+    /// until a sound is made, and OpenAL's context is the whole process's, so the card may be
+    /// opened beside the window. The world's voices move to the card at its first step after the
+    /// opening; closed before <paramref name="openAfter"/>, it never opens the card.
     /// </summary>
-    public static PendingAudioDevice OpenInBackground(Logger logger, Task? notBefore = null) => new(
-        Task.Factory.StartNew(() => OpenOrSilent(logger), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default),
-        notBefore);
+    public static PendingAudioDevice OpenInBackground(Logger logger, Task? openAfter = null) =>
+        PendingAudioDevice.OpenAfter(openAfter ?? Task.CompletedTask, () => OpenOrSilent(logger));
 
     public IAudioVoice CreateVoice()
     {

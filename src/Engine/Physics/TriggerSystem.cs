@@ -36,6 +36,7 @@ public sealed class TriggerSystem
     private readonly List<GridEntry> gridHits = [];
     private readonly List<TriggerHit> hits = [];
     private readonly TriggerGeometry probe = new();
+    private readonly GridClock clock = new();
     private HashSet<long> touching = [];
     private HashSet<long> wasTouching = [];
     private Func<IBroadPhase> newBroadPhase = static () => new SpatialHashBroadPhase();
@@ -149,12 +150,49 @@ public sealed class TriggerSystem
             var layer = layers[BitOperations.TrailingZeroCount(mask)];
             if (layer is { Shapes.Count: > 0 })
             {
-                layer.Grid ??= MakeGrid(layer);
+                layer.Grid ??= MakeGrid(layer, clock);
                 layer.Grid.QueryOwners(centre, MathF.Abs(reach), results);
             }
         }
 
         return results.Count;
+    }
+
+    /// <summary>
+    /// A stamp of what the query grids hold: every later change of a shape that an
+    /// <see cref="OwnersWithin"/> could find (come, gone, moved, filed again) takes a later one.
+    /// </summary>
+    public long QueryStamp => clock.Now;
+
+    /// <summary>
+    /// Whether <see cref="OwnersWithin"/> with these arguments may answer otherwise now than it
+    /// would have when <see cref="QueryStamp"/> was <paramref name="stamp"/>. False means the same
+    /// owners, places and positions in the same order; true may be said of an answer that is the
+    /// same (a neighbour filed again where it was, a change in a cell the query reads beyond its
+    /// reach). It looks at the change stamps of the cells the query would read, not at their
+    /// shapes, so a caller that asks the same question again and again (a monster at rest) can
+    /// skip the query, and what it did with the answer, when nothing changed.
+    /// </summary>
+    public bool OwnersWithinChangedSince(Vector2 centre, float reach, uint layerMask, long stamp)
+    {
+        if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
+        {
+            return false;
+        }
+
+        TakeInMoves();
+        for (var mask = layerMask; mask != 0; mask &= mask - 1)
+        {
+            var layer = layers[BitOperations.TrailingZeroCount(mask)];
+
+            // A layer not yet queried has no stamps; its first query makes its grid.
+            if (layer != null && (layer.Grid == null ? layer.Shapes.Count > 0 : layer.Grid.OwnersChangedSince(centre, MathF.Abs(reach), stamp)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal static int CheckLayer(int layer, string name) =>
@@ -518,7 +556,7 @@ public sealed class TriggerSystem
                 continue;
             }
 
-            layer.Grid ??= MakeGrid(layer);
+            layer.Grid ??= MakeGrid(layer, clock);
             gridHits.Clear();
             layer.Grid.Query(probe.Min, probe.Max, probe.Centre, pivotReach, gridHits);
             foreach (ref readonly var entry in CollectionsMarshal.AsSpan(gridHits))
@@ -537,7 +575,7 @@ public sealed class TriggerSystem
         return results.Count;
     }
 
-    private static TriggerQueryGrid MakeGrid(TriggerLayer layer)
+    private static TriggerQueryGrid MakeGrid(TriggerLayer layer, GridClock clock)
     {
         foreach (var shape in layer.Shapes)
         {
@@ -545,7 +583,7 @@ public sealed class TriggerSystem
             shape.Rect.TriggerWatchers++;
         }
 
-        return new TriggerQueryGrid(layer.Shapes);
+        return new TriggerQueryGrid(layer.Shapes, clock);
     }
 
     /// <summary>Refiles the shapes of every rect that moved since the last query or pass.</summary>

@@ -56,21 +56,71 @@ public sealed class PendingAudioDeviceTests
     }
 
     [Fact]
-    public void The_hand_over_waits_for_the_moment_it_is_held_until()
+    public void A_card_opened_after_a_moment_is_not_opened_before_it_and_takes_over_at_a_step_after()
     {
         var firstFrame = new TaskCompletionSource();
-        using var held = new PendingAudioDevice(opening.Task, firstFrame.Task);
+        var opened = 0;
+        using var held = PendingAudioDevice.OpenAfter(firstFrame.Task, () =>
+        {
+            Interlocked.Increment(ref opened);
+            return card;
+        });
         var voice = held.CreateVoice();
         voice.Play(music, 1f, loop: true);
-        opening.SetResult(card);
 
         held.Update(0.1f);
+        Thread.Sleep(50);
+        held.Update(0.1f);
+        Assert.Equal(0, Volatile.Read(ref opened));
         Assert.Null(held.Device);
         firstFrame.SetResult();
-        held.Update(0.1f);
 
-        Assert.Same(card, held.Device);
+        Assert.True(TakesOver(held));
+        Assert.Equal(1, opened);
         Assert.Equal([(music, 1f, true)], card.Voices[0].Plays);
+    }
+
+    [Fact]
+    public async Task Closed_before_its_moment_it_returns_at_once_and_never_opens_the_card()
+    {
+        var firstFrame = new TaskCompletionSource();
+        var opened = 0;
+        var held = PendingAudioDevice.OpenAfter(firstFrame.Task, () =>
+        {
+            Interlocked.Increment(ref opened);
+            return card;
+        });
+        held.CreateVoice().Play(music, 1f, loop: true);
+
+        // A wait for the moment would time out here.
+        await Task.Run(held.Dispose).WaitAsync(TimeSpan.FromSeconds(5));
+        firstFrame.SetResult();
+        await Task.Delay(50);
+
+        Assert.Equal(0, Volatile.Read(ref opened));
+        Assert.Empty(card.Voices);
+    }
+
+    [Fact]
+    public async Task Closed_while_the_card_is_opening_after_its_moment_it_waits_and_closes_the_card()
+    {
+        using var begun = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var held = PendingAudioDevice.OpenAfter(Task.CompletedTask, () =>
+        {
+            begun.Set();
+            release.Wait();
+            return card;
+        });
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(5)));
+
+        var closing = Task.Run(held.Dispose);
+        await Task.Delay(50);
+        Assert.False(closing.IsCompleted);
+        release.Set();
+
+        await closing.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.True(card.Disposed);
     }
 
     [Fact]
@@ -127,6 +177,14 @@ public sealed class PendingAudioDeviceTests
 
         Assert.Equal("broken driver", thrown.Message);
     }
+
+    private static bool TakesOver(PendingAudioDevice pending) => SpinWait.SpinUntil(
+        () =>
+        {
+            pending.Update(0f);
+            return pending.Device != null;
+        },
+        TimeSpan.FromSeconds(5));
 
     private sealed class CardDevice : IAudioDevice
     {
