@@ -558,13 +558,30 @@ public sealed class TriggerSystem
             pair = pair with { Place = SpatialHashBroadPhase.ReportPlace(larges[pair.Large].Geometry, s.Min, s.Max, inverseCellSize) };
         }
 
-        pairs.Sort();
+        SortFew(pairs);
         foreach (var pair in pairs)
         {
             candidates.Add(new CandidatePair(smalls[pair.Small], larges[pair.Large]));
         }
 
         return true;
+    }
+
+    // An insertion sort: a small shape meets a few others at a time, and the library's sort makes
+    // its comparer the first time it sorts, which real play would count as a frame's allocation.
+    private static void SortFew(Span<WalkedPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var pair = pairs[i];
+            var at = i;
+            for (; at > 0 && pairs[at - 1].CompareTo(pair) > 0; at--)
+            {
+                pairs[at] = pairs[at - 1];
+            }
+
+            pairs[at] = pair;
+        }
     }
 
     private void FindStarts()
