@@ -364,9 +364,11 @@ public sealed class World : IDisposable
     private void RunUpdates()
     {
         updates.Apply();
-        foreach (var behaviour in updates.Items)
+        var items = updates.Items;
+        for (var i = 0; i < items.Length; i++)
         {
-            if (behaviour is { IsActiveAndEnabled: true, IsStarted: true })
+            ReadAhead.Hooks(items, i);
+            if (items[i] is { IsActiveAndEnabled: true, IsStarted: true } behaviour)
             {
                 behaviour.RunUpdate();
             }

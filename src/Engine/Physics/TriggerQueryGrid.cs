@@ -55,6 +55,7 @@ internal sealed class TriggerQueryGrid
     private const float Slack = 1e-5f;
 
     private readonly List<int> large = [];
+    private readonly GridClock clock;
     private readonly float cellSize;
     private readonly float inverseCellSize;
     private GridRecord[] records;
@@ -64,6 +65,16 @@ internal sealed class TriggerQueryGrid
 
     private GridCell[] slots;
     private GridCell[] spareSlots;
+
+    // The stamp of each slot's cell's latest change, slot for slot (apart from the cells, so a
+    // look at whether a neighbourhood changed reads a few stamps side by side and no cell); and
+    // those of the grid's latest change, of its large shapes' and of its latest layout, which
+    // drops empty cells and their stamps with them.
+    private long[] cellChanges;
+    private long[] spareCellChanges;
+    private long lastChange;
+    private long largeChange;
+    private long laidOut;
     private int tableSize = 16;
     private GridColumns columns;
     private GridColumns spareColumns;
@@ -88,13 +99,15 @@ internal sealed class TriggerQueryGrid
     /// that layouts take turns with, so that a layer spreading over more of its area, or holding
     /// more shapes than before, lays itself out again without allocating.
     /// </summary>
-    public TriggerQueryGrid(List<TriggerShape> shapes)
+    public TriggerQueryGrid(List<TriggerShape> shapes, GridClock clock)
     {
+        this.clock = clock;
         var room = Math.Max(16, shapes.Capacity);
         records = new GridRecord[room];
         freeIds = new int[room];
         var tableRoom = Math.Max(MinWindowSlots, WindowSlotsPerShape * room);
         (slots, spareSlots) = (new GridCell[tableRoom], new GridCell[tableRoom]);
+        (cellChanges, spareCellChanges) = (new long[tableRoom], new long[tableRoom]);
         var entryRoom = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 4));
         (columns, spareColumns) = (new GridColumns(entryRoom), new GridColumns(entryRoom));
         var sum = 0f;
@@ -122,6 +135,9 @@ internal sealed class TriggerQueryGrid
         {
             LayOut(slots[FirstCell()].X, slots[FirstCell()].Y);
         }
+
+        // A stamp taken before the grid was made is older than anything in it.
+        laidOut = lastChange = clock.Next();
     }
 
     /// <summary>What the grid holds of the shape with this id, as of its last filing.</summary>
@@ -173,6 +189,7 @@ internal sealed class TriggerQueryGrid
             {
                 NoteReach(g);
                 Put(cell.Start + record.Slot, g, id);
+                NoteCellChanged(record.Cell);
                 return;
             }
         }
@@ -236,8 +253,7 @@ internal sealed class TriggerQueryGrid
     {
         var every = !(reach < float.PositiveInfinity);
         var reachSquared = every ? float.PositiveInfinity : reach * reach;
-        var around = reach + (Slack * (reach + MathF.Abs(centre.X) + MathF.Abs(centre.Y)));
-        int x0 = Cell(centre.X - around), x1 = Cell(centre.X + around), y0 = Cell(centre.Y - around), y1 = Cell(centre.Y + around);
+        var (x0, x1, y0, y1) = OwnerCells(centre, reach);
         if (every || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > tableSize)
         {
             foreach (ref readonly var cell in slots.AsSpan(0, tableSize))
@@ -281,6 +297,71 @@ internal sealed class TriggerQueryGrid
             }
         }
     }
+
+    /// <summary>
+    /// Whether <see cref="QueryOwners"/> at this centre and reach may answer otherwise than it
+    /// did when the grid's clock stood at <paramref name="since"/>: true when a shape has come
+    /// into, left or been filed again in one of the cells that query reads (a new position,
+    /// owner or place included), or among the large shapes, or the grid was laid out again.
+    /// False means the answer is the same, owner for owner and in the same order.
+    /// </summary>
+    public bool OwnersChangedSince(Vector2 centre, float reach, long since)
+    {
+        if (lastChange <= since)
+        {
+            return false;
+        }
+
+        var (x0, x1, y0, y1) = OwnerCells(centre, reach);
+        if (laidOut > since || largeChange > since || !(reach < float.PositiveInfinity) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > tableSize)
+        {
+            return true;
+        }
+
+        if (isWindow)
+        {
+            x0 = Math.Max(x0, left);
+            x1 = Math.Min(x1, left + width - 1);
+            for (var y = Math.Max(y0, bottom); x0 <= x1 && y <= Math.Min(y1, bottom + height - 1); y++)
+            {
+                var row = ((y - bottom) * width) - left;
+                foreach (var changed in cellChanges.AsSpan(row + x0, x1 - x0 + 1))
+                {
+                    if (changed > since)
+                    {
+                        return true;
+                    }
+                }
+            }
+
+            return false;
+        }
+
+        // Outside a layout no cell leaves the table, so a cell not there now was not there then.
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (Probe(x, y) is var c and >= 0 && cellChanges[c] > since)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    // The cells an owners query at this centre and reach reads, before the window's clamp.
+    private (int X0, int X1, int Y0, int Y1) OwnerCells(Vector2 centre, float reach)
+    {
+        var around = reach + (Slack * (reach + MathF.Abs(centre.X) + MathF.Abs(centre.Y)));
+        return (Cell(centre.X - around), Cell(centre.X + around), Cell(centre.Y - around), Cell(centre.Y + around));
+    }
+
+    private void NoteCellChanged(int c) => cellChanges[c] = lastChange = clock.Next();
+
+    private void NoteLargeChanged() => largeChange = lastChange = clock.Next();
 
     // Written as "not beyond" so that a pivot that is not a number is kept, as an infinite reach keeps every pivot.
     private static bool IsInReach(Vector2 pivot, Vector2 centre, float reachSquared) => !(Vector2.DistanceSquared(pivot, centre) > reachSquared);
@@ -361,6 +442,7 @@ internal sealed class TriggerQueryGrid
             records[id].Cell = GridRecord.Large;
             records[id].Slot = large.Count;
             large.Add(id);
+            NoteLargeChanged();
             return;
         }
 
@@ -375,6 +457,7 @@ internal sealed class TriggerQueryGrid
         records[id].Cell = c;
         records[id].Slot = cell.Count;
         Put(cell.Start + cell.Count++, g, id);
+        NoteCellChanged(c);
     }
 
     /// <summary>Takes a shape's entry out of where it is, the last one of its cell or list moving into its place.</summary>
@@ -394,6 +477,8 @@ internal sealed class TriggerQueryGrid
             {
                 columns.Owners[cell.Start + last] = null;
             }
+
+            NoteCellChanged(record.Cell);
         }
         else if (record.Cell == GridRecord.Large)
         {
@@ -406,6 +491,7 @@ internal sealed class TriggerQueryGrid
             }
 
             large.RemoveAt(last);
+            NoteLargeChanged();
         }
 
         record.Cell = GridRecord.Nowhere;
@@ -549,6 +635,11 @@ internal sealed class TriggerQueryGrid
         }
 
         spareSlots = old;
+        var oldChanges = cellChanges;
+        cellChanges = Reuse(ref spareCellChanges, tableSize);
+        Array.Clear(cellChanges, 0, tableSize);
+        spareCellChanges = oldChanges;
+        laidOut = lastChange = clock.Next();
         LayOutEntries((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, room * 2)));
     }
 

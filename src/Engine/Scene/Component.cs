@@ -5,16 +5,30 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
 
-    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException(GetType().Name + " is not attached to a scene object.");
+    // An object's rect is made with it and never replaced, so it is kept here as well: the
+    // per-frame hooks of moving objects read their rect more than anything else, and this way
+    // without first reading the object.
+    private RectTransform? rect;
 
-    public RectTransform Rect => SceneObject.Rect;
+    public SceneObject SceneObject => sceneObject ?? throw NotAttached();
+
+    public RectTransform Rect => rect ?? throw NotAttached();
 
     public string Name => SceneObject.Name;
+
+    /// <summary>The rect of the object this is attached to, or null before it is attached: for reading ahead, which must not throw.</summary>
+    internal RectTransform? AttachedRect => rect;
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        rect = owner.Rect;
+    }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    private InvalidOperationException NotAttached() => new(GetType().Name + " is not attached to a scene object.");
 }

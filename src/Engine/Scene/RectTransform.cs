@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Ui;
 
 namespace Engine.Scene;
 
@@ -17,11 +18,17 @@ namespace Engine.Scene;
 /// is smaller to read where thousands move each frame. A rect is made current only after its parent, so a stale
 /// rect never has a current descendant, and marking can stop at the first rect already stale.
 /// Each rect counts its current children, so marking a rect whose children are all stale (a
-/// moving object whose children nobody read since) does not look at them at all.
+/// moving object whose children nobody read since) does not look at them at all. A rect with a
+/// graphic is brought current as soon as a setter of its own changes it, while its fields are in
+/// the cache: the draw list reads it within the frame whatever happens, and the rect hands it its
+/// new bounds as it refreshes (<see cref="DrawKeeper"/>), so the draw list reads only its own arrays.
 /// </remarks>
 public sealed class RectTransform
 {
-    private readonly List<RectTransform> children = [];
+    // An array of its own rather than a list, so that marking a subtree reaches a rect's children
+    // through one object fewer: at ten thousand moving objects each is a read from memory.
+    private RectTransform[] children = [];
+    private int childCount;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -49,11 +56,15 @@ public sealed class RectTransform
     /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
     internal bool IsNotedMoved { get; set; }
 
-    /// <summary>Where the UI keeps this rect's bounds; -1 while it has no enabled graphic.</summary>
+    /// <summary>Where <see cref="DrawKeeper"/> keeps this rect's bounds; -1 while it has no enabled graphic.</summary>
     internal int DrawSlot { get; set; } = -1;
 
-    /// <summary>Counts the recomputations of the matrices, so that a keeper of something derived from them sees a change without being told.</summary>
-    internal int MatrixVersion { get; private set; }
+    /// <summary>
+    /// The keeper of this rect's bounds while it has a <see cref="DrawSlot"/>. The rect tells it
+    /// when it goes stale and hands it the new bounds as it refreshes, while its fields are at
+    /// hand, so the keeper's frame reads its own arrays rather than every rect again.
+    /// </summary>
+    internal DrawListBuilder? DrawKeeper { get; set; }
 
     /// <summary>
     /// Orders siblings without a search: a child gets its stamp when it joins the end of its
@@ -63,7 +74,7 @@ public sealed class RectTransform
 
     public RectTransform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     public Vector2 AnchorMin
     {
@@ -104,7 +115,7 @@ public sealed class RectTransform
             if (localScale != value)
             {
                 localScale = value;
-                MarkStale();
+                Changed();
             }
         }
     }
@@ -119,7 +130,7 @@ public sealed class RectTransform
             if (BitConverter.SingleToInt32Bits(localRotation) != BitConverter.SingleToInt32Bits(value))
             {
                 localRotation = value;
-                MarkStale();
+                Changed();
             }
         }
     }
@@ -225,22 +236,35 @@ public sealed class RectTransform
         }
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
+    public int SiblingIndex => Parent?.IndexOfChild(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
 
-    public RectTransform GetChild(int index) => children[index];
+    public RectTransform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, childCount);
+        return children[index];
+    }
 
     /// <summary>Makes room for this many children, for a rect that takes them in play (a mage's shots) and must not grow its list then.</summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
-
-    /// <summary>
-    /// <see cref="Rect"/> and <see cref="WorldMatrix"/> at once, made current once: a keeper of
-    /// boxes around many rects reads both for each.
-    /// </summary>
-    internal RectF RectAndWorld(out Matrix3x2 world)
+    public void ReserveChildren(int count)
     {
-        Refresh();
-        world = worldMatrix;
-        return CurrentRect();
+        if (count > children.Length)
+        {
+            Array.Resize(ref children, count);
+        }
+    }
+
+    /// <summary>Hands <see cref="DrawKeeper"/> this rect's current bounds: refreshed if stale, which hands them on the way.</summary>
+    internal void SendBounds()
+    {
+        if (stale)
+        {
+            Refresh();
+        }
+        else
+        {
+            DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
+        }
     }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
@@ -338,21 +362,28 @@ public sealed class RectTransform
     // a scene of ten thousand children ended in a time growing with their square.
     private void RemoveChild(RectTransform child)
     {
-        var last = children.Count - 1;
-        if (last >= 0 && children[last] == child)
+        var index = childCount > 0 && children[childCount - 1] == child ? childCount - 1 : IndexOfChild(child);
+        if (index < 0)
         {
-            children.RemoveAt(last);
+            return;
         }
-        else
-        {
-            children.Remove(child);
-        }
+
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
     }
+
+    private int IndexOfChild(RectTransform child) => Array.IndexOf(children, child, 0, childCount);
 
     private void AppendChild(RectTransform child)
     {
         child.SiblingStamp = ++nextChildStamp;
-        children.Add(child);
+        if (childCount == children.Length)
+        {
+            Array.Resize(ref children, Math.Max(4, childCount * 2));
+        }
+
+        children[childCount++] = child;
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
@@ -363,7 +394,18 @@ public sealed class RectTransform
         if (!BitEquals(field, value))
         {
             field = value;
-            MarkStale();
+            Changed();
+        }
+    }
+
+    // A drawn rect is read by the draw list within the frame whatever happens, so it is brought
+    // current at once, while its fields are at hand, rather than read again from memory there.
+    private void Changed()
+    {
+        MarkStale();
+        if (DrawSlot >= 0)
+        {
+            Refresh();
         }
     }
 
@@ -389,8 +431,13 @@ public sealed class RectTransform
             (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
         }
 
+        if (DrawSlot >= 0)
+        {
+            DrawKeeper!.NoteStale(DrawSlot);
+        }
+
         // The count first: it is on this rect, while the list is an object of its own.
-        for (var i = 0; currentChildren > 0 && i < children.Count; i++)
+        for (var i = 0; currentChildren > 0 && i < childCount; i++)
         {
             children[i].MarkStale();
         }
@@ -421,10 +468,14 @@ public sealed class RectTransform
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
         worldMatrix = ComputeLocalMatrix() * parentWorld;
         stale = false;
-        MatrixVersion++;
         if (Parent != null)
         {
             Parent.currentChildren++;
+        }
+
+        if (DrawSlot >= 0)
+        {
+            DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
         }
     }
 

@@ -1,16 +1,20 @@
+using System.Numerics;
+using Engine.Mathematics;
 using Engine.Scene;
 
 namespace Engine.Ui;
 
 /// <summary>
 /// Builds the draw list from a flat registry of the rects that carry enabled graphics instead of
-/// a walk of every object. Each such rect's bounds in canvas units are kept in an array and
-/// recomputed only when the rect's matrices were (its <see cref="RectTransform.MatrixVersion"/>
-/// moved on), so a frame looks at every graphic only as one box against the screen. The few
-/// that reach in are checked as the walk would have met them (every object from their canvas
-/// down active and not destroyed), put in tree order, and drawn, each object's graphics in
-/// component order: the same quads, in the same order, as a walk of the tree. When most of the
-/// graphics are on screen the build does walk the tree, which then costs less.
+/// a walk of every object. Each such rect's bounds in canvas units are kept in an array by its
+/// <see cref="RectTransform.DrawSlot"/>: the rect flags its slot when it goes stale and writes
+/// the new bounds when it refreshes, while its fields are at hand, so a frame looks at every
+/// graphic only as one box of the array against the screen, and reads a rect only where no one
+/// else has brought it up to date since it moved. The few that reach in are checked as the walk
+/// would have met them (every object from their canvas down active and not destroyed), put in
+/// tree order, and drawn, each object's graphics in component order: the same quads, in the
+/// same order, as a walk of the tree. When most of the graphics are on screen the build does
+/// walk the tree, which then costs less.
 /// </summary>
 /// <remarks>
 /// Tree order is the order of paths of <see cref="RectTransform.SiblingStamp"/>s from the canvas
@@ -26,7 +30,7 @@ internal sealed class DrawListBuilder
     private GraphicBounds[] bounds = new GraphicBounds[256];
     private int[] unbounded = new int[256];
     private int[] graphicCounts = new int[256];
-    private int[] versions = new int[256];
+    private bool[] stale = new bool[256];
     private int[] reaching = new int[256];
     private int count;
     private int reachingCount;
@@ -54,9 +58,9 @@ internal sealed class DrawListBuilder
             unbounded[slot]++;
         }
 
-        // The bounds are taken afresh at the next build, whatever the rect's version: a text
+        // The bounds are taken afresh at the next build, whether or not the rect moved: a text
         // added or gone changes them.
-        versions[slot] = rect.MatrixVersion - 1;
+        stale[slot] = true;
     }
 
     public void Remove(Graphic graphic)
@@ -74,8 +78,18 @@ internal sealed class DrawListBuilder
         }
         else
         {
-            versions[slot] = graphic.Rect.MatrixVersion - 1;
+            stale[slot] = true;
         }
+    }
+
+    /// <summary>The rect in <paramref name="slot"/> went stale; its bounds are taken again before they are next compared.</summary>
+    public void NoteStale(int slot) => stale[slot] = true;
+
+    /// <summary>The rect in <paramref name="slot"/> is current with these figures: its bounds are kept from them.</summary>
+    public void TakeBounds(int slot, in RectF local, in Matrix3x2 world)
+    {
+        bounds[slot] = unbounded[slot] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(local, world);
+        stale[slot] = false;
     }
 
     public void AddLayout(HorizontalLayout layout) => layouts.Add(layout);
@@ -121,15 +135,17 @@ internal sealed class DrawListBuilder
             Array.Resize(ref bounds, count * 2);
             Array.Resize(ref unbounded, count * 2);
             Array.Resize(ref graphicCounts, count * 2);
-            Array.Resize(ref versions, count * 2);
+            Array.Resize(ref stale, count * 2);
             Array.Resize(ref reaching, count * 2);
         }
 
         rect.DrawSlot = count;
+        rect.DrawKeeper = this;
         rects[count] = rect;
         bounds[count] = GraphicBounds.Everywhere;
         unbounded[count] = 0;
         graphicCounts[count] = 0;
+        stale[count] = true;
         count++;
     }
 
@@ -143,13 +159,14 @@ internal sealed class DrawListBuilder
             bounds[slot] = bounds[last];
             unbounded[slot] = unbounded[last];
             graphicCounts[slot] = graphicCounts[last];
-            versions[slot] = versions[last];
+            stale[slot] = stale[last];
             rects[slot].DrawSlot = slot;
         }
 
         rects[last] = null!;
         count--;
         rect.DrawSlot = -1;
+        rect.DrawKeeper = null;
     }
 
     private void FindDrawingCanvases(List<Canvas> canvases)
@@ -184,20 +201,17 @@ internal sealed class DrawListBuilder
 
     /// <summary>
     /// Brings every box up to date and notes, in slot order, the slots whose boxes reach into
-    /// <paramref name="screen"/>: one pass over the registry, whose boxes are then at hand.
-    /// Reading the matrix makes a stale rect current, and so moves its version on.
+    /// <paramref name="screen"/>: one pass over the registry's arrays. Only a slot still flagged
+    /// stale reads its rect, which refreshes it (the rect then hands its bounds back).
     /// </summary>
     private void RefreshBounds(in GraphicBounds screen)
     {
         reachingCount = 0;
         for (var i = 0; i < count; i++)
         {
-            var rect = rects[i];
-            var local = rect.RectAndWorld(out var world);
-            if (rect.MatrixVersion != versions[i])
+            if (stale[i])
             {
-                versions[i] = rect.MatrixVersion;
-                bounds[i] = unbounded[i] > 0 ? GraphicBounds.Everywhere : GraphicBounds.Around(local, world);
+                rects[i].SendBounds();
             }
 
             if (!bounds[i].IsOutside(screen))
@@ -429,7 +443,7 @@ internal sealed class DrawListBuilder
         (bounds[a], bounds[b]) = (bounds[b], bounds[a]);
         (unbounded[a], unbounded[b]) = (unbounded[b], unbounded[a]);
         (graphicCounts[a], graphicCounts[b]) = (graphicCounts[b], graphicCounts[a]);
-        (versions[a], versions[b]) = (versions[b], versions[a]);
+        (stale[a], stale[b]) = (stale[b], stale[a]);
         rects[a].DrawSlot = a;
         rects[b].DrawSlot = b;
     }

@@ -480,6 +480,94 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The change stamps behind a skipped owners query: questions asked and answered are kept
+    /// with the stamp of their answer while shapes move near and far, are switched off and on,
+    /// change owner and layer, and the grid is laid out again as they spread; whenever the
+    /// trigger system says a question's answer has not changed, the owners query gives the
+    /// kept answer again, owner for owner and in the same order. A question whose shapes did not
+    /// move is told so, and one that a shape moved into is told of it.
+    /// </summary>
+    [Theory]
+    [InlineData(800)]
+    [InlineData(150)]
+    public void An_owners_query_said_unchanged_answers_as_it_did_at_its_stamp(int spread)
+    {
+        var random = new Random(37);
+        var shapes = new List<TriggerShape>();
+        for (var i = 0; i < 200; i++)
+        {
+            var shape = new ShapeCase(i % 2 == 0 ? "box" : "circle", random.Next(-spread, spread), random.Next(-spread, spread), 0.3f, 0.3f).Build("S" + i);
+            shape.Layer = i % 2;
+            shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+            shapes.Add(shape);
+        }
+
+        var kept = new List<(Vector2 Centre, float Reach, uint Mask, long Stamp, List<TriggerOwnerHit> Answer)>();
+        var unchangedSeen = 0;
+        for (var round = 0; round < 400; round++)
+        {
+            var centre = new Vector2(random.Next(-spread, spread), random.Next(-spread, spread));
+            var reach = random.Next(1, 120);
+            var mask = (uint)random.Next(1, 4);
+            var answer = new List<TriggerOwnerHit>();
+            Triggers.OwnersWithin(centre, reach, mask, answer);
+            kept.Add((centre, reach, mask, Triggers.QueryStamp, answer));
+            Change(shapes[random.Next(shapes.Count)], random, round, spread);
+            if (round % 40 == 0)
+            {
+                runner.Step();
+            }
+
+            var hits = new List<TriggerOwnerHit>();
+            foreach (var question in kept)
+            {
+                if (!Triggers.OwnersWithinChangedSince(question.Centre, question.Reach, question.Mask, question.Stamp))
+                {
+                    unchangedSeen++;
+                    Triggers.OwnersWithin(question.Centre, question.Reach, question.Mask, hits);
+                    Assert.Equal(question.Answer, hits);
+                }
+            }
+        }
+
+        // Most questions are far from most changes, so many are answered from the stamps.
+        Assert.True(unchangedSeen > 2000, unchangedSeen + " questions found unchanged");
+
+        var mover = new ShapeCase("box", 3000f, 3000f, 0.3f, 0.3f).Build("mover");
+        mover.Owner = mover.SceneObject.AddComponent<ContactRecorder>();
+        var asked = new Vector2(-2000f, -2000f);
+        Triggers.OwnersWithin(asked, 50f, 1u, []);
+        var stamp = Triggers.QueryStamp;
+        mover.Rect.AnchoredPosition = new Vector2(2900f, 3000f);
+        Assert.False(Triggers.OwnersWithinChangedSince(asked, 50f, 1u, stamp));
+        mover.Rect.AnchoredPosition = asked + new Vector2(10f, 0f);
+        Assert.True(Triggers.OwnersWithinChangedSince(asked, 50f, 1u, stamp));
+    }
+
+    private static void Change(TriggerShape shape, Random random, int round, int spread)
+    {
+        switch (random.Next(6))
+        {
+            case 0:
+                shape.Enabled = !shape.Enabled;
+                break;
+            case 1:
+                shape.Owner = shape.SceneObject.AddComponent<ContactRecorder>();
+                break;
+            case 2:
+                shape.Layer = 1 - shape.Layer;
+                break;
+            case 3:
+                // Further and further out, so the grid spreads and is laid out again.
+                shape.Rect.AnchoredPosition = new Vector2(random.Next(-spread, spread), random.Next(-spread, spread)) * (1f + (round / 100f));
+                break;
+            default:
+                shape.Rect.AnchoredPosition += new Vector2(random.Next(-30, 30), random.Next(-30, 30));
+                break;
+        }
+    }
+
     [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {

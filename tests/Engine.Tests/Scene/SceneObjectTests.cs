@@ -50,6 +50,19 @@ public sealed class SceneObjectTests : IDisposable
         Assert.NotSame(holder.Items, clonedHolder.Items);
         Assert.True(clonedHolder.Created);
         Assert.False(holder.Created);
+
+        // A component keeps its object's rect: a copy made member by member must not keep the template's.
+        Assert.Same(clone.Rect, clonedHolder.Rect);
+        Assert.Same(template.Rect, holder.Rect);
+    }
+
+    [Fact]
+    public void AComponentNotYetAttachedNamesItsClassWhenAskedForItsObjectOrRect()
+    {
+        var holder = new Holder();
+
+        Assert.Contains(nameof(Holder), Assert.Throws<InvalidOperationException>(() => holder.Rect).Message);
+        Assert.Contains(nameof(Holder), Assert.Throws<InvalidOperationException>(() => holder.SceneObject).Message);
     }
 
     [Fact]

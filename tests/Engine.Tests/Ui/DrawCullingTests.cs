@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 
 namespace Engine.Tests.Ui;
 
@@ -67,5 +68,60 @@ public sealed class DrawCullingTests : IDisposable
         Assert.Equal(3, list.CulledCount);
     }
 
+    public static TheoryData<string> KeptBoxChanges => ["own move", "parent move", "grandparent move", "parent size", "own pivot", "parent scale", "grandparent turn"];
+
+    /// <summary>
+    /// The registry keeps each box between builds and takes it again only when the rect says it
+    /// changed: every kind of change that carries a quad off the screen, made to it or above it,
+    /// must leave it out at the next build, and undoing it must bring it back.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KeptBoxChanges))]
+    public void A_kept_box_follows_every_change_that_carries_its_quad_off_the_screen_and_back(string change)
+    {
+        scene.Ui.DrawListBuilder.WalkAboveShare = 1f;
+        var top = scene.Add("top", new Vector2(0, 480), new Vector2(10, 10));
+        var holder = scene.Add("holder", new Vector2(500, 0), new Vector2(20, 20), top);
+        var probe = scene.AddImage("probe", new Vector2(20, 0), new Vector2(10, 10), holder);
+        probe.Rect.AnchorMin = probe.Rect.AnchorMax = new Vector2(1f, 0.5f);
+        scene.AddImage("inside", new Vector2(100, 100), new Vector2(10, 10));
+        Assert.Equal(["probe", "inside"], scene.DrawnTextures());
+
+        Apply(change, top.Rect, holder.Rect, probe.Rect, away: true);
+        Assert.Equal(["inside"], scene.DrawnTextures());
+
+        Apply(change, top.Rect, holder.Rect, probe.Rect, away: false);
+        Assert.Equal(["probe", "inside"], scene.DrawnTextures());
+    }
+
     public void Dispose() => scene.Dispose();
+    // The probe spans x 520 to 530 of the canvas's 540: each change takes it wholly past an edge.
+    private static void Apply(string change, RectTransform top, RectTransform holder, RectTransform probe, bool away)
+    {
+        switch (change)
+        {
+            case "own move":
+                probe.AnchoredPosition = new Vector2(away ? 50 : 20, 0);
+                break;
+            case "parent move":
+                holder.AnchoredPosition = new Vector2(away ? 530 : 500, 0);
+                break;
+            case "grandparent move":
+                top.AnchoredPosition = new Vector2(away ? 30 : 0, 480);
+                break;
+            case "parent size":
+                holder.SizeDelta = new Vector2(away ? 80 : 20, 20);
+                break;
+            case "own pivot":
+                probe.Pivot = new Vector2(away ? -2f : 0.5f, 0.5f);
+                break;
+            case "parent scale":
+                holder.LocalScale = away ? new Vector3(2, 2, 1) : Vector3.One;
+                break;
+            default:
+                top.LocalRotation = away ? 180f : 0f;
+                break;
+        }
+    }
+
 }

@@ -98,6 +98,70 @@ public sealed class CrowdPassTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A monster whose last pass moved it nowhere skips its comparisons while nothing near it
+    /// changes. Between frames, neighbours of resting monsters are moved onto them, new ones
+    /// come among them, some are given back to the pool, a monster is taken out of the registry
+    /// and put back while its shape stays, and resting monsters are moved from outside; every
+    /// push must still be that of the pass over every monster.
+    /// </summary>
+    [Theory]
+    [InlineData(120, 300f, 11)]
+    [InlineData(200, 120f, 12)]
+    public void Resting_monsters_push_as_a_pass_over_every_monster_while_neighbours_move_come_and_go(int monsters, float spread, int seed)
+    {
+        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
+        world.PoolTemplates();
+        var random = new Random(seed);
+        for (var i = 0; i < monsters; i++)
+        {
+            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -150f + Next(random, spread)));
+        }
+
+        world.GameMgr.isGameStopped = true;
+        MonsterController? outOfRegistry = null;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var all = world.Runner.World.FindAll<MonsterController>();
+            for (var i = 0; i < all.Count; i++)
+            {
+                var expected = EveryMonsterPass(all[i]);
+                all[i].MoveTowardsTarget();
+                Assert.Equal(expected, all[i].Rect.AnchoredPosition);
+            }
+
+            world.Runner.Step();
+            var live = world.Runner.World.FindAll<MonsterController>();
+            var target = live[random.Next(live.Count)].Rect.AnchoredPosition;
+            var near = target + new Vector2(Next(random, 10f), Next(random, 10f));
+            switch (frame % 5)
+            {
+                case 0:
+                    live[random.Next(live.Count)].Rect.AnchoredPosition = near;
+                    break;
+                case 1:
+                    world.Spawn(world.Mage, MonsterType.Mage, near);
+                    break;
+                case 2:
+                    world.Monsters.RecycleMonster(live[random.Next(live.Count)].Rect);
+                    break;
+                case 3 when outOfRegistry == null:
+                    // Its shape stays filed where it was; it comes back as a newcomer on a resting one.
+                    outOfRegistry = live[random.Next(live.Count)];
+                    outOfRegistry.Enabled = false;
+                    outOfRegistry.Rect.AnchoredPosition = near;
+                    break;
+                case 3:
+                    outOfRegistry.Enabled = true;
+                    outOfRegistry = null;
+                    break;
+                default:
+                    live[random.Next(live.Count)].Rect.AnchoredPosition += new Vector2(Next(random, 20f), Next(random, 20f));
+                    break;
+            }
+        }
+    }
+
     private static float Next(Random random, float spread) => ((float)random.NextDouble() * 2f - 1f) * spread;
 
     /// <summary>The crowd pass as the game describes it: every other live monster, in the registry's order.</summary>

@@ -66,6 +66,13 @@ public sealed class MonsterController : Behaviour
 
     private TriggerShape? shape;
 
+    // The question of the last crowd pass in which no comparison moved this monster, and the
+    // trigger system's stamp as it was answered; NotAtRest after a pass that pushed or could
+    // not ask, and whenever the area's bounds or the monster's place in play change.
+    private const long NotAtRest = -1;
+    private CrowdQuery restedQuery;
+    private long restedAt = NotAtRest;
+
     public int hp { get; set; }
 
     public int damage { get; set; }
@@ -101,6 +108,7 @@ public sealed class MonsterController : Behaviour
             playerTransform = player;
         }
 
+        restedAt = NotAtRest;
         monsterParent = MonsterManager.Instance.monsterParentRect;
         if (monsterParent == null)
         {
@@ -158,8 +166,15 @@ public sealed class MonsterController : Behaviour
     }
 
     // A pooled monster's images may have been changed while it was away (a template's colour
-    // on a clone), so its first frame shows its wind-up afresh.
-    protected override void OnEnable() => shownWindUp = float.NaN;
+    // on a clone), so its first frame shows its wind-up afresh. Its shape, enabled before it,
+    // was filed in the query grid with the place this monster had in the registry then; naming
+    // the owner again files it with its new place, and shows the newcomer to monsters at rest.
+    protected override void OnEnable()
+    {
+        shownWindUp = float.NaN;
+        restedAt = NotAtRest;
+        shape?.Owner = this;
+    }
 
     protected override void OnUpdate()
     {
@@ -274,32 +289,60 @@ public sealed class MonsterController : Behaviour
     /// its children stale and tells the trigger system it moved, and nothing else reads this
     /// rect while the monster compares. The rect's setter ignores a position equal to the bit,
     /// so one the pushes left alone is not written.
+    /// <para>
+    /// A monster at rest is not compared again. When no comparison of a pass moved it, every
+    /// neighbour it was compared with left it where it stood, so the same neighbours at the same
+    /// places leave it there again, in any order and with any of them gone; only a neighbour
+    /// that moved or came can push it. So while its own question is the same to the bit and the
+    /// trigger system says nothing has come, gone or been filed again in the cells that
+    /// question reads, the pass would push nothing and is skipped. A monster taken into the
+    /// registry files its shape again (<see cref="OnEnable"/>), so a newcomer whose shape was
+    /// already filed shows as a change too. Most of a wave's mages stand like this most of the time.
+    /// </para>
     /// </remarks>
     private void CheckMageCollision()
     {
-        var others = SceneObject.World!.FindAll<MonsterController>();
+        var world = SceneObject.World!;
+        var others = world.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
         var position = monsterRect.AnchoredPosition;
+        var canAsk = TryAsk(position, threshold, out var query);
+        if (canAsk && IsAtRest(world.Triggers, in query))
+        {
+            return;
+        }
+
+        restedAt = NotAtRest;
         var near = crowdNear ??= new(CrowdRoom);
         var compared = -1;
+        var pushed = false;
         while (compared < others.Count - 1)
         {
-            monsterRect.AnchoredPosition = position;
-            if (!TryFindNear(threshold, others, compared, near))
+            if (compared >= 0)
+            {
+                monsterRect.AnchoredPosition = position;
+                canAsk = TryAsk(position, threshold, out query);
+            }
+
+            if (!canAsk)
             {
                 for (var i = compared + 1; i < others.Count; i++)
                 {
                     position = KeptApartFrom(others[i], others[i].monsterRect.AnchoredPosition, position, threshold);
                 }
 
+                pushed = true;
                 break;
             }
 
+            FindNear(in query, others, compared, near);
             var from = position;
             compared = others.Count - 1;
             foreach (var other in near)
             {
-                position = KeptApartFrom(other.Monster, other.Position, position, threshold);
+                var next = KeptApartFrom(other.Monster, other.Position, position, threshold);
+                pushed |= !CrowdQuery.Same(next, position);
+                position = next;
                 if (Vector2.Distance(position, from) > threshold * 0.5f)
                 {
                     compared = other.Index;
@@ -309,36 +352,54 @@ public sealed class MonsterController : Behaviour
         }
 
         monsterRect.AnchoredPosition = position;
+        if (!pushed)
+        {
+            restedQuery = query;
+            restedAt = world.Triggers.QueryStamp;
+        }
     }
 
+    private bool IsAtRest(TriggerSystem triggers, in CrowdQuery query) =>
+        restedAt != NotAtRest && query.IsSameAs(in restedQuery)
+        && !triggers.OwnersWithinChangedSince(query.Centre, query.Reach, query.LayerMask, restedAt);
+
     /// <summary>
-    /// The live monsters after registry place <paramref name="after"/> whose shapes on this
-    /// monster's trigger layer have their pivots within one and a half thresholds of where it
-    /// stands, with their places and anchored positions, in the order of the registry. Only this
-    /// monster moves while it compares, so the positions the query carries stay theirs until it
-    /// asks again. The query is in canvas space, so its reach takes the largest scale of the
-    /// monster area; a monster is found by the shape it owns, which holds its pivot in the
-    /// game's templates. False when this monster has no enabled shape to name the layer, so the
-    /// caller must look at every monster.
+    /// The crowd query from where this monster stands: round the pivot of its rect in canvas
+    /// space, within one and a half thresholds (a monster whose pivot is beyond cannot come
+    /// within the threshold), on its shape's layer. The query is in canvas space, so its reach
+    /// takes the largest scale of the monster area; a monster is found by the shape it owns,
+    /// which holds its pivot in the game's templates. False when this monster has no enabled
+    /// shape to name the layer, so the caller must look at every monster.
     /// </summary>
-    private bool TryFindNear(float threshold, BehaviourSet<MonsterController> others, int after, List<CrowdNeighbour> near)
+    private bool TryAsk(Vector2 position, float threshold, out CrowdQuery query)
     {
-        near.Clear();
         if (shape is not { IsActiveAndEnabled: true } || monsterRect.Parent is not { } area)
         {
+            query = default;
             return false;
         }
 
         var toCanvas = area.WorldMatrix;
         var scale = MathF.Max(new Vector2(toCanvas.M11, toCanvas.M12).Length(), new Vector2(toCanvas.M21, toCanvas.M22).Length());
-        var centre = monsterRect.WorldMatrix.Translation;
+        query = new CrowdQuery(position, threshold, monsterRect.WorldMatrix.Translation, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer));
+        return true;
+    }
+
+    /// <summary>
+    /// The live monsters after registry place <paramref name="after"/> that the query finds,
+    /// with their places and anchored positions, in the order of the registry. Only this
+    /// monster moves while it compares, so the positions the query carries stay theirs until it
+    /// asks again.
+    /// </summary>
+    private void FindNear(in CrowdQuery query, BehaviourSet<MonsterController> others, int after, List<CrowdNeighbour> near)
+    {
+        near.Clear();
         var found = crowdOwners ??= [];
 
-        // A monster whose pivot is beyond this reach cannot come within the threshold. The query
-        // hands on each owner with its registry place and anchored position, so a monster found
-        // is taken without a visit to its objects; an owner that is not a monster has no place
-        // among them.
-        SceneObject.World!.Triggers.OwnersWithin(centre, threshold * 1.5f * scale, TriggerSystem.MaskOf(shape.Layer), found);
+        // The query hands on each owner with its registry place and anchored position, so a
+        // monster found is taken without a visit to its objects; an owner that is not a monster
+        // has no place among them.
+        SceneObject.World!.Triggers.OwnersWithin(query.Centre, query.Reach, query.LayerMask, found);
         foreach (var hit in found)
         {
             if (hit.Owner != this && others.IndexOf(hit.Owner, hit.OwnerPlace) is var index && index > after)
@@ -346,8 +407,6 @@ public sealed class MonsterController : Behaviour
                 Insert(near, new CrowdNeighbour(index, hit.Owner, hit.AnchoredPosition));
             }
         }
-
-        return true;
     }
 
     // Keeps the list in the order of the registry as it grows; a monster with two shapes comes
