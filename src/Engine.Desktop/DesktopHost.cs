@@ -55,12 +55,15 @@ public sealed class DesktopHost : Game, IWindowControl
     private readonly DrawList overlay = new(OverlayQuads);
     private readonly WindowIcon? icon;
 
+    // The sprite batch takes the scene and the overlay in one pass: room for both from the
+    // start, so the first advert does not grow its lists of batch items and vertices in play.
+    private readonly SpriteBatch batch;
+
     // Made once: a method group handed on each update would be a new delegate every frame
     // (64 B), unless the compiler happened to see that it goes no further.
     private readonly Action discardInput;
     private FirstSteps? firstSteps;
     private int stepsTaken;
-    private SpriteBatch? batch;
     private RenderTarget2D? target;
     private DrawListRenderer? renderer;
     private bool frameShown;
@@ -94,6 +97,8 @@ public sealed class DesktopHost : Game, IWindowControl
             SynchronizeWithVerticalRetrace = true,
         };
         graphics.ApplyChanges();
+        batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
+        WarmUpDrawing();
         hosted = Take(takeWorld);
         world = hosted.World;
         ads = hosted.Ads;
@@ -190,7 +195,7 @@ public sealed class DesktopHost : Game, IWindowControl
     /// <summary>Saves the current frame as a PNG at the logical size; false (and an error in the log) when it cannot.</summary>
     public bool SaveScreenshot(string path)
     {
-        if (batch == null)
+        if (renderer == null)
         {
             world.Logger.Error("Screenshot not saved, nothing drawn yet: " + path);
             return false;
@@ -245,9 +250,6 @@ public sealed class DesktopHost : Game, IWindowControl
     protected override void LoadContent()
     {
         icon?.SetOn(Window.Handle, world.Logger);
-        // The sprite batch takes the scene and the overlay in one pass: room for both from the
-        // start, so the first advert does not grow its lists of batch items and vertices in play.
-        batch = new SpriteBatch(GraphicsDevice, OverlayQuads + SceneQuads);
         renderer = new DrawListRenderer(GraphicsDevice, world.Logger, hosted.Prefetch);
 
         // The overlay's one white pixel goes to the card now, and its block font's glyphs and
@@ -328,11 +330,31 @@ public sealed class DesktopHost : Game, IWindowControl
         {
             events?.Dispose();
             target?.Dispose();
-            batch?.Dispose();
+            batch.Dispose();
         }
 
         base.Dispose(disposing);
     }
+
+    /// <summary>
+    /// Draws one clear quad with the sprite batch, the way the first frame draws, before the
+    /// world is taken: the software rasteriser compiles the batch's shaders at their
+    /// first draw (some 20 ms), and a texture's first making and upload meet their GL calls for
+    /// the first time, while the scene may still be loading on its own thread. The quad's
+    /// texture is no power of two on either side, as the atlas, so its shaders are the ones the
+    /// atlas is drawn with; the first frame clears what it drew.
+    /// </summary>
+    private void WarmUpDrawing()
+    {
+        using var clear = new Texture2D(GraphicsDevice, 3, 3);
+        clear.SetData(new Color[3 * 3]);
+        BeginBatch(Matrix.Identity);
+        batch.Draw(clear, Vector2.Zero, Color.Transparent);
+        batch.End();
+    }
+
+    private void BeginBatch(Matrix scale) =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, scale);
 
     private HostedWorld Take(Func<HostedWorld> takeWorld)
     {
@@ -557,7 +579,7 @@ public sealed class DesktopHost : Game, IWindowControl
 
     private void RenderScene(Matrix scale)
     {
-        batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, scale);
+        BeginBatch(scale);
         renderer!.Draw(batch, world.Ui.BuildDrawList().Commands, LogicalHeight);
         BuildOverlay();
         renderer.Draw(batch, overlay.Commands, LogicalHeight);

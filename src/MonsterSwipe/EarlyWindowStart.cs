@@ -6,7 +6,8 @@ namespace MonsterSwipe.Launcher;
 /// Starts the window's system (SDL) on the main thread while the command line is made on a
 /// worker, when the arguments ask for a window: each takes some fifteen milliseconds of a
 /// launch, mostly code met for the first time, and the window session, which would start SDL
-/// after the command line, finds it running. Arguments that might mean no window (headless,
+/// after the command line, finds it running. The window's marshalling stubs start being made
+/// then too (<see cref="InteropWarmUp"/>). Arguments that might mean no window (headless,
 /// help, the version) start nothing early; a run that turns out to want no window has only
 /// started SDL for nothing.
 /// </summary>
@@ -28,6 +29,7 @@ public static class EarlyWindowStart
 
         // Before the worker: it changes the C library's environment.
         X11ComposeTable.SkipUnlessChosen();
+        InteropWarmUp.Begin();
         var making = Task.Run(make);
         SdlStart.Begin();
         return making.GetAwaiter().GetResult();

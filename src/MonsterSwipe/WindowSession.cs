@@ -14,6 +14,7 @@ public static class WindowSession
     {
         // Before any thread of the program's own: it changes the C library's environment.
         X11ComposeTable.SkipUnlessChosen();
+        InteropWarmUp.Begin();
         var making = WindowSetUp.Begin(options, worldOptions);
         SdlStart.Begin();
         var host = OpenWindow(making, options, worldOptions, out var taken);

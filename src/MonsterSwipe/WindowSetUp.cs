@@ -11,12 +11,13 @@ namespace MonsterSwipe.Launcher;
 /// <summary>
 /// What a window session makes before its window can run the game: the sound device, the
 /// world, the advert host, the atlas's decode and the scene's load. None of it needs the
-/// window, so it is made on a worker while the main thread starts the window's system. The
-/// world is made current on the thread that takes it.
+/// window, so it is made on a thread of its own while the main thread starts the window's
+/// system, and the scene loads there after it. The world is made current on the thread that
+/// takes it.
 /// </summary>
 public sealed class WindowSetUp
 {
-    private WindowSetUp(TaskCompletionSource firstFrame, World world, DesktopAdHost ads, GameBootstrap bootstrap, TexturePrefetch prefetch, FirstSteps? firstSteps, SceneLoadThread sceneLoad)
+    private WindowSetUp(TaskCompletionSource firstFrame, World world, DesktopAdHost ads, GameBootstrap bootstrap, TexturePrefetch prefetch, FirstSteps? firstSteps, SceneLoad sceneLoad)
     {
         FirstSteps = firstSteps;
         FirstFrame = firstFrame;
@@ -41,10 +42,20 @@ public sealed class WindowSetUp
     /// <summary>The window's first steps, which the scene's thread takes after the load; null when the window must take them itself.</summary>
     public FirstSteps? FirstSteps { get; }
 
-    public SceneLoadThread SceneLoad { get; }
+    public SceneLoad SceneLoad { get; }
 
-    /// <summary>Starts making it on a worker; the task's exception is whatever the making threw.</summary>
-    public static Task<WindowSetUp> Begin(LaunchOptions options, WorldOptions worldOptions) => Task.Run(() => Make(options, worldOptions));
+    /// <summary>
+    /// Starts making it, then loading the scene, on a thread of its own; the task's exception is
+    /// whatever the making threw. The thread is made here, before the main thread loads the
+    /// graphics driver: a thread started while the driver loads waits for the C library's loader
+    /// lock (for its thread-local storage), which that loading holds some tens of milliseconds.
+    /// </summary>
+    public static Task<WindowSetUp> Begin(LaunchOptions options, WorldOptions worldOptions)
+    {
+        var making = new TaskCompletionSource<WindowSetUp>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() => MakeThenLoad(options, worldOptions, making)) { Name = "Set-up and scene load", IsBackground = true }.Start();
+        return making.Task;
+    }
 
     /// <summary>Takes the finished set-up on this thread, which the world is then current on.</summary>
     public static WindowSetUp Take(Task<WindowSetUp> making)
@@ -52,6 +63,23 @@ public sealed class WindowSetUp
         var setUp = making.GetAwaiter().GetResult();
         setUp.World.MakeCurrent();
         return setUp;
+    }
+
+    private static void MakeThenLoad(LaunchOptions options, WorldOptions worldOptions, TaskCompletionSource<WindowSetUp> making)
+    {
+        WindowSetUp setUp;
+        try
+        {
+            setUp = Make(options, worldOptions);
+        }
+        catch (Exception e)
+        {
+            making.SetException(e);
+            return;
+        }
+
+        making.SetResult(setUp);
+        setUp.SceneLoad.Run();
     }
 
     private static WindowSetUp Make(LaunchOptions options, WorldOptions worldOptions)
@@ -75,7 +103,7 @@ public sealed class WindowSetUp
             world.Host.RegisterHost(ads);
             var bootstrap = new GameBootstrap(options);
             var firstSteps = PlayedByTheWindow(options) ? new FirstSteps(world, options.FrameTime, ads, options.Frames) : null;
-            return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, firstSteps, new SceneLoadThread(world, bootstrap, prefetch, firstSteps));
+            return new WindowSetUp(firstFrame, world, ads, bootstrap, prefetch, firstSteps, new SceneLoad(world, bootstrap, prefetch, firstSteps));
         }
         catch
         {

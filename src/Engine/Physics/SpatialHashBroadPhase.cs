@@ -18,6 +18,9 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
     private const float CellsPerMeanSize = 2f;
     private const int EntriesReservedPerShape = 4;
 
+    // A query box covering more cells than the index has entries and this many looks at every shape instead.
+    private const int EveryShapeMargin = 16;
+
     private readonly List<int> large = [];
     private int[] entryShape = new int[64];
     private int[] entryCellX = new int[64];
@@ -53,7 +56,7 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
     public void Query(Vector2 min, Vector2 max, List<int> found)
     {
         int x0 = Cell(min.X), x1 = Cell(max.X), y0 = Cell(min.Y), y1 = Cell(max.Y);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > entryCount + 16L)
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > entryCount + EveryShapeMargin)
         {
             QueryEveryShape(min, max, found);
             return;
@@ -78,6 +81,49 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
         }
     }
 
+    /// <summary>The cell size <see cref="Build"/> takes for shapes whose placed ones' <see cref="ExtentOf"/> sum to <paramref name="extentSum"/>.</summary>
+    internal static float CellSizeFor(float extentSum, int placed)
+    {
+        var mean = placed == 0 ? 0f : extentSum / placed;
+        return float.IsFinite(mean) && mean > 1e-3f ? mean * CellsPerMeanSize : 1f;
+    }
+
+    /// <summary>The larger side of a shape's bounds, which the cell size is the mean of, summed in the order of the shapes.</summary>
+    internal static float ExtentOf(TriggerGeometry g)
+    {
+        var extent = g.Max - g.Min;
+        return MathF.Max(extent.X, extent.Y);
+    }
+
+    /// <summary>
+    /// Whether <see cref="Query"/> looks at a box cell by cell in an index of cells this size,
+    /// however few shapes it holds; if not, it may look at every shape in their order instead.
+    /// </summary>
+    internal static bool QueriesByCells(Vector2 min, Vector2 max, float inverseCellSize) =>
+        ((long)CellOf(max.X, inverseCellSize) - CellOf(min.X, inverseCellSize) + 1) * ((long)CellOf(max.Y, inverseCellSize) - CellOf(min.Y, inverseCellSize) + 1) <= EveryShapeMargin;
+
+    /// <summary>
+    /// Where in its answer a <see cref="Query"/> by cells reports a placed shape whose bounds
+    /// overlap the box, in an index of cells this size: the cells row by row from below and
+    /// left, a shape in the one that holds the lower-left corner of the overlap of its bounds and
+    /// the box, and the shapes too large for cells after every cell (<see cref="long.MaxValue"/>).
+    /// Shapes of one place come in the order they were indexed.
+    /// </summary>
+    internal static long ReportPlace(TriggerGeometry g, Vector2 min, Vector2 max, float inverseCellSize)
+    {
+        int x0 = CellOf(g.Min.X, inverseCellSize), x1 = CellOf(g.Max.X, inverseCellSize);
+        int y0 = CellOf(g.Min.Y, inverseCellSize), y1 = CellOf(g.Max.Y, inverseCellSize);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerShape)
+        {
+            return long.MaxValue;
+        }
+
+        // Cells are clamped within plus or minus 1e9, so each shifted coordinate fits 31 bits.
+        var x = CellOf(MathF.Max(g.Min.X, min.X), inverseCellSize) + (1L << 30);
+        var y = CellOf(MathF.Max(g.Min.Y, min.Y), inverseCellSize) + (1L << 30);
+        return (y << 31) | x;
+    }
+
     private static float ChooseCellSize(List<TriggerShape> shapes)
     {
         var sum = 0f;
@@ -87,23 +133,23 @@ internal sealed class SpatialHashBroadPhase : IBroadPhase
             var g = shapes[i].Geometry;
             if (g.IsPlaced)
             {
-                var extent = g.Max - g.Min;
-                sum += MathF.Max(extent.X, extent.Y);
+                sum += ExtentOf(g);
                 count++;
             }
         }
 
-        var mean = count == 0 ? 0f : sum / count;
-        return float.IsFinite(mean) && mean > 1e-3f ? mean * CellsPerMeanSize : 1f;
+        return CellSizeFor(sum, count);
     }
 
-    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
-
-    private int Cell(float value)
+    private static int CellOf(float value, float inverseCellSize)
     {
         var cell = MathF.Floor(value * inverseCellSize);
         return (int)Math.Clamp(cell, -CellLimit, CellLimit);
     }
+
+    private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
+
+    private int Cell(float value) => CellOf(value, inverseCellSize);
 
     /// <summary>Room for the entries of this many shapes of one to four cells each, and their buckets.</summary>
     public void Reserve(int shapes)

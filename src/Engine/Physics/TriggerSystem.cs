@@ -25,11 +25,16 @@ public sealed class TriggerSystem
 {
     public const int LayerCount = 32;
 
+    // A layer of at most this many shapes is not looked up in the index of the layer it meets:
+    // that layer is walked against it instead (in the game, 10,000 bullets against one player).
+    private const int WalkedAgainstLimit = 4;
+
     private readonly World world;
     private readonly TriggerLayer?[] layers = new TriggerLayer?[LayerCount];
     private readonly List<ShapePair> layerPairs = [];
     private readonly List<int> found = [];
     private readonly List<CandidatePair> candidates = [];
+    private readonly List<WalkedPair> walked = [];
     private readonly List<TriggerContact> starts = [];
     private readonly List<RectTransform> moved = [];
     private readonly List<TriggerShape> changed = [];
@@ -78,6 +83,7 @@ public sealed class TriggerSystem
         layerPairs.EnsureCapacity(shapesPerLayer);
         found.EnsureCapacity(shapesPerLayer);
         candidates.EnsureCapacity(shapesPerLayer);
+        walked.EnsureCapacity(shapesPerLayer);
         starts.EnsureCapacity(shapesPerLayer);
         moved.EnsureCapacity(shapesPerLayer);
         changed.EnsureCapacity(shapesPerLayer);
@@ -406,16 +412,17 @@ public sealed class TriggerSystem
             {
                 if ((occupied & Layers.Row(a) & (1u << b)) != 0)
                 {
-                    PairAcross(layers[a]!, layers[b]!);
+                    PairAcross(layers[a]!, layers[b]!, looked);
                 }
             }
         }
     }
 
     /// <summary>
-    /// The layers whose index a pair of layers looks shapes up in: the larger of each pair. The
-    /// smaller only walks its shapes, so indexing it would be work thrown away (at 10,000
-    /// bullets against 10,000 monsters, a whole layer built every pass for nothing).
+    /// The layers whose index a pair of layers looks shapes up in: the larger of each pair, unless
+    /// it is walked against a small one. The smaller only walks its shapes, so indexing it would
+    /// be work thrown away (at 10,000 bullets against 10,000 monsters, a whole layer built every
+    /// pass for nothing).
     /// </summary>
     private uint LayersLookedUp(uint occupied)
     {
@@ -429,9 +436,9 @@ public sealed class TriggerSystem
 
             for (var b = a + 1; b < LayerCount; b++)
             {
-                if ((occupied & Layers.Row(a) & (1u << b)) != 0)
+                if ((occupied & Layers.Row(a) & (1u << b)) != 0 && Ordered(layers[a]!, layers[b]!) is var (small, large) && !IsWalked(small, large))
                 {
-                    looked |= 1u << Ordered(layers[a]!, layers[b]!).Large.Number;
+                    looked |= 1u << large.Number;
                 }
             }
         }
@@ -455,10 +462,32 @@ public sealed class TriggerSystem
         }
     }
 
-    /// <summary>Looks each shape of the smaller layer up in the index of the larger.</summary>
-    private void PairAcross(TriggerLayer a, TriggerLayer b)
+    /// <summary>
+    /// Whether the pass walks the larger layer of a pair against the smaller instead of indexing
+    /// it: when the smaller holds a handful of shapes and the larger is indexed by the spatial
+    /// hash, whose order of answers the walk gives again. Building the index reads every shape
+    /// twice and sorts them all to look up a few (at 10,000 monster bullets, for one player).
+    /// </summary>
+    private static bool IsWalked(TriggerLayer small, TriggerLayer large) =>
+        small.Shapes.Count <= WalkedAgainstLimit && large.BroadPhase is SpatialHashBroadPhase;
+
+    /// <summary>Looks each shape of the smaller layer up in the index of the larger, or walks the larger against it.</summary>
+    private void PairAcross(TriggerLayer a, TriggerLayer b, uint looked)
     {
         var (small, large) = Ordered(a, b);
+        if (IsWalked(small, large))
+        {
+            if (TryWalk(small, large))
+            {
+                return;
+            }
+
+            if ((looked & (1u << large.Number)) == 0)
+            {
+                large.BroadPhase.Build(large.Shapes);
+            }
+        }
+
         for (var i = 0; i < small.Shapes.Count; i++)
         {
             var shape = small.Shapes[i];
@@ -474,6 +503,84 @@ public sealed class TriggerSystem
             {
                 candidates.Add(new CandidatePair(shape, large.Shapes[found[j]]));
             }
+        }
+    }
+
+    /// <summary>
+    /// Takes the pairs of a small layer with a large one in one pass over the large layer's
+    /// shapes, comparing each shape's bounds with those of the few small ones, and hands them on
+    /// in the order the large layer's index would have given: that order decides which contact
+    /// is delivered first (a bullet put away by its first hit hears of no second one). The index
+    /// would have taken its cell size from the large shapes' mean size, which the same pass sums.
+    /// False, with nothing handed on, when a small shape's box spans so many cells that the index
+    /// might have answered in another way (then the index is built after all).
+    /// </summary>
+    private bool TryWalk(TriggerLayer small, TriggerLayer large)
+    {
+        walked.Clear();
+        var smalls = small.Shapes;
+        var larges = large.Shapes;
+        var extentSum = 0f;
+        var placed = 0;
+        for (var j = 0; j < larges.Count; j++)
+        {
+            var g = larges[j].Geometry;
+            if (!g.IsPlaced)
+            {
+                continue;
+            }
+
+            extentSum += SpatialHashBroadPhase.ExtentOf(g);
+            placed++;
+            for (var i = 0; i < smalls.Count; i++)
+            {
+                var s = smalls[i].Geometry;
+                if (s.IsPlaced && TriggerOverlap.BoundsOverlap(g, s.Min, s.Max))
+                {
+                    walked.Add(new WalkedPair(i, j, 0));
+                }
+            }
+        }
+
+        var inverseCellSize = 1f / SpatialHashBroadPhase.CellSizeFor(extentSum, placed);
+        foreach (var shape in smalls)
+        {
+            if (shape.Geometry.IsPlaced && !SpatialHashBroadPhase.QueriesByCells(shape.Geometry.Min, shape.Geometry.Max, inverseCellSize))
+            {
+                return false;
+            }
+        }
+
+        var pairs = CollectionsMarshal.AsSpan(walked);
+        foreach (ref var pair in pairs)
+        {
+            var s = smalls[pair.Small].Geometry;
+            pair = pair with { Place = SpatialHashBroadPhase.ReportPlace(larges[pair.Large].Geometry, s.Min, s.Max, inverseCellSize) };
+        }
+
+        SortFew(pairs);
+        foreach (var pair in pairs)
+        {
+            candidates.Add(new CandidatePair(smalls[pair.Small], larges[pair.Large]));
+        }
+
+        return true;
+    }
+
+    // An insertion sort: a small shape meets a few others at a time, and the library's sort makes
+    // its comparer the first time it sorts, which real play would count as a frame's allocation.
+    private static void SortFew(Span<WalkedPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var pair = pairs[i];
+            var at = i;
+            for (; at > 0 && pairs[at - 1].CompareTo(pair) > 0; at--)
+            {
+                pairs[at] = pairs[at - 1];
+            }
+
+            pairs[at] = pair;
         }
     }
 

@@ -25,7 +25,10 @@ namespace Engine.Scene;
 /// </remarks>
 public sealed class RectTransform
 {
-    private readonly List<RectTransform> children = [];
+    // An array of its own rather than a list, so that marking a subtree reaches a rect's children
+    // through one object fewer: at ten thousand moving objects each is a read from memory.
+    private RectTransform[] children = [];
+    private int childCount;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -71,7 +74,7 @@ public sealed class RectTransform
 
     public RectTransform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     public Vector2 AnchorMin
     {
@@ -233,12 +236,23 @@ public sealed class RectTransform
         }
     }
 
-    public int SiblingIndex => Parent?.children.IndexOf(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
+    public int SiblingIndex => Parent?.IndexOfChild(this) ?? SceneObject.World?.RootIndex(SceneObject) ?? -1;
 
-    public RectTransform GetChild(int index) => children[index];
+    public RectTransform GetChild(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, childCount);
+        return children[index];
+    }
 
     /// <summary>Makes room for this many children, for a rect that takes them in play (a mage's shots) and must not grow its list then.</summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+    public void ReserveChildren(int count)
+    {
+        if (count > children.Length)
+        {
+            Array.Resize(ref children, count);
+        }
+    }
 
     /// <summary>Hands <see cref="DrawKeeper"/> this rect's current bounds: refreshed if stale, which hands them on the way.</summary>
     internal void SendBounds()
@@ -348,21 +362,28 @@ public sealed class RectTransform
     // a scene of ten thousand children ended in a time growing with their square.
     private void RemoveChild(RectTransform child)
     {
-        var last = children.Count - 1;
-        if (last >= 0 && children[last] == child)
+        var index = childCount > 0 && children[childCount - 1] == child ? childCount - 1 : IndexOfChild(child);
+        if (index < 0)
         {
-            children.RemoveAt(last);
+            return;
         }
-        else
-        {
-            children.Remove(child);
-        }
+
+        childCount--;
+        Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
     }
+
+    private int IndexOfChild(RectTransform child) => Array.IndexOf(children, child, 0, childCount);
 
     private void AppendChild(RectTransform child)
     {
         child.SiblingStamp = ++nextChildStamp;
-        children.Add(child);
+        if (childCount == children.Length)
+        {
+            Array.Resize(ref children, Math.Max(4, childCount * 2));
+        }
+
+        children[childCount++] = child;
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
@@ -416,7 +437,7 @@ public sealed class RectTransform
         }
 
         // The count first: it is on this rect, while the list is an object of its own.
-        for (var i = 0; currentChildren > 0 && i < children.Count; i++)
+        for (var i = 0; currentChildren > 0 && i < childCount; i++)
         {
             children[i].MarkStale();
         }

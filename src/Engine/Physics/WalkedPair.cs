@@ -1,0 +1,14 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// A pair the pass found by walking a layer against a small one: the small shape's and the other
+/// shape's places in their layers, and where the index of the other layer would have reported
+/// it (<see cref="SpatialHashBroadPhase.ReportPlace"/>). Ordered as the index answers.
+/// </summary>
+internal readonly record struct WalkedPair(int Small, int Large, long Place) : IComparable<WalkedPair>
+{
+    public int CompareTo(WalkedPair other) =>
+        Small != other.Small ? Small.CompareTo(other.Small)
+        : Place != other.Place ? Place.CompareTo(other.Place)
+        : Large.CompareTo(other.Large);
+}
