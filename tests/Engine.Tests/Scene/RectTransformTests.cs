@@ -222,6 +222,49 @@ public sealed class RectTransformTests : IDisposable
         }
     }
 
+    public static TheoryData<string, int> DrawnMoveCases => new()
+    {
+        { "size", 0 }, { "pivot", 0 }, { "anchors", 1 }, { "position", 0 }, { "position", 1 },
+        { "scale", 0 }, { "rotation", 1 }, { "reparent", 1 }, { "own position", 2 },
+    };
+
+    /// <summary>
+    /// A rect with a graphic refreshes as soon as it changes, and a move, turn or scale of its
+    /// own while it is current is made from what it kept of its parent at its last refresh: after
+    /// any change above it, its own moves must land every rect of the chain where a rect never
+    /// read lands, to the bit.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DrawnMoveCases))]
+    public void A_drawn_rect_moved_after_a_change_above_it_lands_where_a_fresh_one_does(string change, int depth)
+    {
+        var drawn = Chain();
+        foreach (var obj in drawn)
+        {
+            obj.AddComponent<Engine.Ui.Image>();
+        }
+
+        var fresh = Chain();
+        _ = drawn[2].Rect.WorldMatrix;
+        drawn[2].Rect.AnchoredPosition = new Vector2(2, 9);
+        fresh[2].Rect.AnchoredPosition = new Vector2(2, 9);
+
+        Change(drawn[depth].Rect, change);
+        Change(fresh[depth].Rect, change);
+        foreach (var chain in new[] { drawn, fresh })
+        {
+            chain[2].Rect.AnchoredPosition = new Vector2(11, -3);
+            chain[2].Rect.LocalRotation = 15;
+            chain[1].Rect.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(fresh[i].Rect.WorldMatrix, drawn[i].Rect.WorldMatrix);
+            Assert.Equal(fresh[i].Rect.Size, drawn[i].Rect.Size);
+        }
+    }
+
     /// <summary>An unscaled, unturned rect's matrix is made as a bare translation; it must be the full product's to the last bit.</summary>
     [Theory]
     [InlineData(0f, 0f)]
