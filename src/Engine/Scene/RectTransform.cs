@@ -24,7 +24,9 @@ namespace Engine.Scene;
 /// new bounds as it refreshes (<see cref="DrawKeeper"/>), so the draw list reads only its own arrays.
 /// Such a rect keeps what its last refresh took from the parent (its world matrix and the anchor
 /// reference): while the rect is current its parent has not changed since, so a move, turn or
-/// scale of its own is made again from those without reading the parent.
+/// scale of its own is made again from those without reading the parent, and its current
+/// subtree is brought along at once (only the matrix each takes from above changed) rather than
+/// marked, while this rect is at hand.
 /// </remarks>
 public sealed class RectTransform
 {
@@ -443,14 +445,47 @@ public sealed class RectTransform
     // which this rect never leaves.
     private void RefreshInPlace()
     {
+        NoteMovedShapes();
+        worldMatrix = ComputeLocalMatrix() * parentWorld;
+        DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
+        BringChildrenAlong();
+    }
+
+    // A move, turn or scale leaves this rect's size and rect as they were, so a current child's
+    // size and anchor reference still hold and only the matrix it takes from here changed: it is
+    // made again now, while this rect is at hand, where marking would have visited it anyway
+    // and left it to read this rect again later. The stale children are already marked.
+    private void BringChildrenAlong()
+    {
+        for (var i = 0; currentChildren > 0 && i < childCount; i++)
+        {
+            var child = children[i];
+            if (!child.stale)
+            {
+                child.FollowParent(worldMatrix);
+            }
+        }
+    }
+
+    private void FollowParent(in Matrix3x2 newParentWorld)
+    {
+        NoteMovedShapes();
+        parentWorld = newParentWorld;
+        worldMatrix = ComputeLocalMatrix() * parentWorld;
+        if (DrawSlot >= 0)
+        {
+            DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
+        }
+
+        BringChildrenAlong();
+    }
+
+    private void NoteMovedShapes()
+    {
         if (TriggerWatchers > 0)
         {
             (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
         }
-
-        MarkChildrenStale();
-        worldMatrix = ComputeLocalMatrix() * parentWorld;
-        DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
     }
 
     private static bool BitEquals(Vector2 a, Vector2 b) =>
@@ -470,10 +505,7 @@ public sealed class RectTransform
             Parent.currentChildren--;
         }
 
-        if (TriggerWatchers > 0)
-        {
-            (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
-        }
+        NoteMovedShapes();
 
         if (DrawSlot >= 0)
         {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace Engine.Tests.Scene;
 
@@ -241,7 +243,7 @@ public sealed class RectTransformTests : IDisposable
         var drawn = Chain();
         foreach (var obj in drawn)
         {
-            obj.AddComponent<Engine.Ui.Image>();
+            obj.AddComponent<Image>();
         }
 
         var fresh = Chain();
@@ -263,6 +265,52 @@ public sealed class RectTransformTests : IDisposable
             Assert.Equal(fresh[i].Rect.WorldMatrix, drawn[i].Rect.WorldMatrix);
             Assert.Equal(fresh[i].Rect.Size, drawn[i].Rect.Size);
         }
+    }
+
+    public static TheoryData<string, float, float> DrawnParentChangeCases => new()
+    {
+        { "position", 300f, 0f },
+        { "rotation", -100f, 0f },
+        { "scale", 300f, 0f },
+    };
+
+    /// <summary>
+    /// A drawn rect that moves, turns or scales itself brings its current subtree along at once
+    /// rather than marking it: a trigger shape two levels below must still be refiled, and be
+    /// found by the next query where it now is, not where it was.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DrawnParentChangeCases))]
+    public void A_shape_below_a_drawn_rect_is_found_where_that_rect_carried_it(string change, float x, float y)
+    {
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Image>();
+        var middle = ChildOf(holder);
+        middle.Rect.AnchoredPosition = new Vector2(100, 0);
+        var shot = ChildOf(middle);
+        shot.AddComponent<Image>();
+        var shape = shot.AddComponent<BoxTrigger>();
+        shape.Size = new Vector2(10, 10);
+        var found = new List<TriggerShape>();
+        var triggers = runner.World.Triggers;
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(100, 0), 5f, uint.MaxValue, found));
+
+        switch (change)
+        {
+            case "position":
+                holder.Rect.AnchoredPosition = new Vector2(200, 0);
+                break;
+            case "rotation":
+                holder.Rect.LocalRotation = 180;
+                break;
+            default:
+                holder.Rect.LocalScale = new Vector3(3, 3, 1);
+                break;
+        }
+
+        Assert.Equal(0, triggers.OverlapCircle(new Vector2(100, 0), 5f, uint.MaxValue, found));
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(x, y), 5f, uint.MaxValue, found));
+        Assert.Equal([shape], found);
     }
 
     /// <summary>An unscaled, unturned rect's matrix is made as a bare translation; it must be the full product's to the last bit.</summary>
