@@ -311,13 +311,25 @@ public sealed class TriggerSystem
     {
         shape.UpdateGeometry(shape.Rect.WorldMatrix);
         grid.File(shape);
-        shape.Rect.TriggerWatchers++;
+        StartWatching(shape);
     }
 
     private static void Unwatch(TriggerShape shape, TriggerQueryGrid grid)
     {
         grid.Unfile(shape);
-        shape.Rect.TriggerWatchers--;
+        var rect = shape.Rect;
+        rect.TriggerWatchers--;
+
+        // The only watcher was this shape, or there was none: with two or more, a move looks
+        // through the object's components, and goes on doing so for one left after others.
+        rect.OnlyWatcher = null;
+    }
+
+    private static void StartWatching(TriggerShape shape)
+    {
+        var rect = shape.Rect;
+        rect.OnlyWatcher = rect.TriggerWatchers == 0 ? shape : null;
+        rect.TriggerWatchers++;
     }
 
     private bool IsFiled(TriggerShape shape) =>
@@ -815,7 +827,7 @@ public sealed class TriggerSystem
         foreach (var shape in layer.Shapes)
         {
             shape.UpdateGeometry(shape.Rect.WorldMatrix);
-            shape.Rect.TriggerWatchers++;
+            StartWatching(shape);
         }
 
         return new TriggerQueryGrid(layer.Shapes, clock);
@@ -827,20 +839,34 @@ public sealed class TriggerSystem
         for (var i = 0; i < moved.Count; i++)
         {
             var rect = moved[i];
+            if (rect.OnlyWatcher is { } only)
+            {
+                Refile(only, rect);
+                continue;
+            }
+
             var components = rect.SceneObject.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                // The grid's own record says whether it holds the shape, and the refile reads that
-                // record anyway; the layer's list, which could say so too, is not read.
-                if (components[c] is TriggerShape shape && layers[shape.LayerNumber]?.Grid is { } grid && grid.Holds(shape))
+                if (components[c] is TriggerShape shape)
                 {
-                    shape.UpdateGeometry(rect.WorldMatrix);
-                    grid.Refile(shape);
+                    Refile(shape, rect);
                 }
             }
         }
 
         ForgetMoves();
+    }
+
+    // The grid's own record says whether it holds the shape, and the refile reads that record
+    // anyway; the layer's list, which could say so too, is not read.
+    private void Refile(TriggerShape shape, RectTransform rect)
+    {
+        if (layers[shape.LayerNumber]?.Grid is { } grid && grid.Holds(shape))
+        {
+            shape.UpdateGeometry(rect.WorldMatrix);
+            grid.Refile(shape);
+        }
     }
 
     private void ForgetMoves()
