@@ -416,11 +416,13 @@ public sealed class TriggerSystem
         var occupied = OccupiedLayers();
         var walkedLarge = 0u;
         Array.Clear(walkedAgainst);
-        for (var a = 0; a < LayerCount; a++)
+        for (var am = occupied; am != 0; am &= am - 1)
         {
-            for (var b = a + 1; b < LayerCount; b++)
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
             {
-                if (Meets(a, b, occupied) && Ordered(layers[a]!, layers[b]!) is var (small, large) && IsWalked(small, large) && IsBuiltWhole(large))
+                var (small, large) = Ordered(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!);
+                if (IsWalked(small, large) && IsBuiltWhole(large))
                 {
                     walkedLarge |= 1u << large.Number;
                     walkedAgainst[large.Number] |= 1u << small.Number;
@@ -429,8 +431,9 @@ public sealed class TriggerSystem
         }
 
         var mask = walkedLarge;
-        for (var layer = 0; layer < LayerCount; layer++)
+        for (var lm = walkedLarge; lm != 0; lm &= lm - 1)
         {
+            var layer = BitOperations.TrailingZeroCount(lm);
             if ((walkedAgainst[layer] & walkedLarge) != 0)
             {
                 mask &= ~(1u << layer);
@@ -440,7 +443,8 @@ public sealed class TriggerSystem
         return mask;
     }
 
-    private bool Meets(int a, int b, uint occupied) => (occupied & (1u << a)) != 0 && (occupied & Layers.Row(a) & (1u << b)) != 0;
+    // The occupied layers above layer a that it meets: each pair of layers is taken once, from its lower layer.
+    private uint PartnersAbove(int a, uint occupied) => occupied & Layers.Row(a) & ~((2u << a) - 1u);
 
     /// <summary>Builds a layer walked against small ones, noting the pairs its shapes' bounds make with theirs and the sum of its sizes.</summary>
     private void BuildAndWalk(TriggerLayer layer)
@@ -523,19 +527,12 @@ public sealed class TriggerSystem
             }
         }
 
-        for (var a = 0; a < LayerCount; a++)
+        for (var am = occupied; am != 0; am &= am - 1)
         {
-            if ((occupied & (1u << a)) == 0)
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
             {
-                continue;
-            }
-
-            for (var b = a + 1; b < LayerCount; b++)
-            {
-                if ((occupied & Layers.Row(a) & (1u << b)) != 0)
-                {
-                    PairAcross(layers[a]!, layers[b]!, looked);
-                }
+                PairAcross(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!, looked);
             }
         }
     }
@@ -549,16 +546,13 @@ public sealed class TriggerSystem
     private uint LayersLookedUp(uint occupied)
     {
         var looked = 0u;
-        for (var a = 0; a < LayerCount; a++)
+        for (var am = occupied; am != 0; am &= am - 1)
         {
-            if ((occupied & (1u << a)) == 0)
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
             {
-                continue;
-            }
-
-            for (var b = a + 1; b < LayerCount; b++)
-            {
-                if ((occupied & Layers.Row(a) & (1u << b)) != 0 && Ordered(layers[a]!, layers[b]!) is var (small, large) && !IsWalked(small, large))
+                var (small, large) = Ordered(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!);
+                if (!IsWalked(small, large))
                 {
                     looked |= 1u << large.Number;
                 }
