@@ -25,10 +25,15 @@ public sealed class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
+    // Room in the phase lists from the start for the busiest level's hooks (the live ceiling's
+    // 95 monsters and 95 bullets, with the managers and screens) and for as many changes in one
+    // frame, so that the first level busier than any before grows no list in the middle of play.
+    private const int HookRoom = 256;
+
     private readonly List<SceneObject> roots = [];
-    private readonly DeferredList<Behaviour> updates = new();
-    private readonly DeferredList<Behaviour> fixedUpdates = new();
-    private readonly DeferredList<Behaviour> starts = new();
+    private readonly DeferredList<Behaviour> updates = new(HookRoom);
+    private readonly DeferredList<Behaviour> fixedUpdates = new(HookRoom);
+    private readonly DeferredList<Behaviour> starts = new(HookRoom);
     private readonly DeferredList<SceneObject> destroyQueue = new();
     private readonly Action<Exception> reportPostedFailure;
     private readonly bool ownedDataDirectory;

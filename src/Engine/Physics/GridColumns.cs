@@ -7,7 +7,8 @@ namespace Engine.Physics;
 /// The query grid's filed shapes, column by column: one place in every array is one shape, and a
 /// cell's block is a run of places. A query reads only the columns it needs, the pivots first:
 /// a query by bounds then the entries, a query for owners the owners and their positions, so
-/// neither reads what it does not use.
+/// neither reads what it does not use. Each place also keeps the stamp of its shape's last
+/// filing, which a look at what changed in a cell reads before anything else of it.
 /// </summary>
 internal sealed class GridColumns(int size)
 {
@@ -19,11 +20,14 @@ internal sealed class GridColumns(int size)
 
     public Behaviour?[] Owners { get; } = new Behaviour?[size];
 
+    public long[] Filed { get; } = new long[size];
+
     public int Length => Entries.Length;
 
-    public void Put(int at, GridEntry entry, Vector2 pivot, GridPosition position, Behaviour? owner)
+    public void Put(int at, GridEntry entry, Vector2 pivot, GridPosition position, Behaviour? owner, long filed)
     {
         Entries[at] = entry;
+        Filed[at] = filed;
         Pivots[at] = pivot;
         Positions[at] = position;
 
@@ -40,6 +44,7 @@ internal sealed class GridColumns(int size)
         Entries[to] = Entries[from];
         Pivots[to] = Pivots[from];
         Positions[to] = Positions[from];
+        Filed[to] = Filed[from];
         Owners[to] = Owners[from];
         Owners[from] = null;
     }
@@ -49,6 +54,7 @@ internal sealed class GridColumns(int size)
         Array.Copy(Entries, from, target.Entries, at, count);
         Array.Copy(Pivots, from, target.Pivots, at, count);
         Array.Copy(Positions, from, target.Positions, at, count);
+        Array.Copy(Filed, from, target.Filed, at, count);
         Array.Copy(Owners, from, target.Owners, at, count);
     }
 

@@ -143,6 +143,9 @@ internal sealed class TriggerQueryGrid
     /// <summary>What the grid holds of the shape with this id, as of its last filing.</summary>
     public ref readonly GridRecord Record(int id) => ref records[id];
 
+    /// <summary>Whether the shape is filed here now (a shape keeps its id only while filed, but a copy of it could carry one).</summary>
+    public bool Holds(TriggerShape shape) => shape.GridId >= 0 && shape.GridId < idCount && ReferenceEquals(records[shape.GridId].Shape, shape);
+
     /// <summary>Files a shape by its current geometry; an unplaced shape is kept out of every cell.</summary>
     public void File(TriggerShape shape)
     {
@@ -188,8 +191,7 @@ internal sealed class TriggerQueryGrid
             if (cell.X == Cell(g.Pivot.X) && cell.Y == Cell(g.Pivot.Y))
             {
                 NoteReach(g);
-                Put(cell.Start + record.Slot, g, id);
-                NoteCellChanged(record.Cell);
+                Put(record.Cell, cell.Start + record.Slot, g, id);
                 return;
             }
         }
@@ -299,42 +301,46 @@ internal sealed class TriggerQueryGrid
     }
 
     /// <summary>
-    /// Whether <see cref="QueryOwners"/> at this centre and reach may answer otherwise than it
-    /// did when the grid's clock stood at <paramref name="since"/>: true when a shape has come
-    /// into, left or been filed again in one of the cells that query reads (a new position,
-    /// owner or place included), or among the large shapes, or the grid was laid out again.
-    /// False means the answer is the same, owner for owner and in the same order.
+    /// What may have changed in the answer of <see cref="QueryOwners"/> at this centre and reach
+    /// since the grid's clock stood at <paramref name="since"/>: adds to <paramref name="changed"/>
+    /// the owners, places and positions of the shapes within reach filed since (come, moved or
+    /// filed again), and returns true when those are all: then the query answers as it did at
+    /// <paramref name="since"/>, less the shapes that have left it and with these in place of
+    /// what they were. False when the stamps cannot tell (the grid laid out again since, its large shapes
+    /// changed, or a reach that makes the query read every cell); then only a new query can.
     /// </summary>
-    public bool OwnersChangedSince(Vector2 centre, float reach, long since)
+    /// <remarks>
+    /// A cell's stamp is that of its latest change, an entry's that of its shape's last filing, so
+    /// only the cells changed since are looked into, and of their entries only those filed since.
+    /// </remarks>
+    public bool TryOwnersChangedSince(Vector2 centre, float reach, long since, List<TriggerOwnerHit> changed)
     {
         if (lastChange <= since)
         {
-            return false;
+            return true;
         }
 
         var (x0, x1, y0, y1) = OwnerCells(centre, reach);
         if (laidOut > since || largeChange > since || !(reach < float.PositiveInfinity) || ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1) > tableSize)
         {
-            return true;
+            return false;
         }
 
+        var reachSquared = reach * reach;
         if (isWindow)
         {
             x0 = Math.Max(x0, left);
             x1 = Math.Min(x1, left + width - 1);
-            for (var y = Math.Max(y0, bottom); x0 <= x1 && y <= Math.Min(y1, bottom + height - 1); y++)
+            for (var y = Math.Max(y0, bottom); y <= Math.Min(y1, bottom + height - 1); y++)
             {
                 var row = ((y - bottom) * width) - left;
-                foreach (var changed in cellChanges.AsSpan(row + x0, x1 - x0 + 1))
+                for (var x = x0; x <= x1; x++)
                 {
-                    if (changed > since)
-                    {
-                        return true;
-                    }
+                    AddFiledSince(row + x, centre, reachSquared, since, changed);
                 }
             }
 
-            return false;
+            return true;
         }
 
         // Outside a layout no cell leaves the table, so a cell not there now was not there then.
@@ -342,14 +348,34 @@ internal sealed class TriggerQueryGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (Probe(x, y) is var c and >= 0 && cellChanges[c] > since)
+                if (Probe(x, y) is var c and >= 0)
                 {
-                    return true;
+                    AddFiledSince(c, centre, reachSquared, since, changed);
                 }
             }
         }
 
-        return false;
+        return true;
+    }
+
+    private void AddFiledSince(int c, Vector2 centre, float reachSquared, long since, List<TriggerOwnerHit> changed)
+    {
+        if (cellChanges[c] <= since)
+        {
+            return;
+        }
+
+        ref readonly var cell = ref slots[c];
+        var filed = new ReadOnlySpan<long>(columns.Filed, cell.Start, cell.Count);
+        for (var i = 0; i < filed.Length; i++)
+        {
+            var at = cell.Start + i;
+            if (filed[i] > since && IsInReach(columns.Pivots[at], centre, reachSquared) && columns.Owners[at] is { } owner)
+            {
+                var position = columns.Positions[at];
+                changed.Add(new TriggerOwnerHit(owner, position.OwnerPlace, position.AnchoredPosition));
+            }
+        }
     }
 
     // The cells an owners query at this centre and reach reads, before the window's clamp.
@@ -370,11 +396,14 @@ internal sealed class TriggerQueryGrid
 
     private static GridEntry EntryOf(TriggerGeometry g, int id) => new(g.Min, g.Max, id, g.IsAxisAlignedBox);
 
-    // Writes a shape's place in the columns from its geometry and its record, which is noted first.
-    private void Put(int at, TriggerGeometry g, int id)
+    // Writes a shape's place in cell c's block from its geometry and its record, which is noted
+    // first, and stamps the place and the cell with the filing.
+    private void Put(int c, int at, TriggerGeometry g, int id)
     {
         ref readonly var record = ref records[id];
-        columns.Put(at, EntryOf(g, id), g.Pivot, new GridPosition(record.Position, record.OwnerPlace), record.Owner);
+        var now = clock.Next();
+        columns.Put(at, EntryOf(g, id), g.Pivot, new GridPosition(record.Position, record.OwnerPlace), record.Owner, now);
+        cellChanges[c] = lastChange = now;
     }
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
@@ -456,8 +485,7 @@ internal sealed class TriggerQueryGrid
         ref var cell = ref slots[c];
         records[id].Cell = c;
         records[id].Slot = cell.Count;
-        Put(cell.Start + cell.Count++, g, id);
-        NoteCellChanged(c);
+        Put(c, cell.Start + cell.Count++, g, id);
     }
 
     /// <summary>Takes a shape's entry out of where it is, the last one of its cell or list moving into its place.</summary>

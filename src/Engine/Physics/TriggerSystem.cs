@@ -171,19 +171,26 @@ public sealed class TriggerSystem
     public long QueryStamp => clock.Now;
 
     /// <summary>
-    /// Whether <see cref="OwnersWithin"/> with these arguments may answer otherwise now than it
-    /// would have when <see cref="QueryStamp"/> was <paramref name="stamp"/>. False means the same
-    /// owners, places and positions in the same order; true may be said of an answer that is the
-    /// same (a neighbour filed again where it was, a change in a cell the query reads beyond its
-    /// reach). It looks at the change stamps of the cells the query would read, not at their
-    /// shapes, so a caller that asks the same question again and again (a monster at rest) can
-    /// skip the query, and what it did with the answer, when nothing changed.
+    /// What may have changed in the answer of <see cref="OwnersWithin"/> with these arguments
+    /// since <see cref="QueryStamp"/> was <paramref name="stamp"/>: fills <paramref name="changed"/>
+    /// with the owners, places and positions of the shapes within reach filed since (come,
+    /// moved, given an owner or filed again), and returns true when those are all: then the
+    /// query answers as it did at the stamp, less the shapes that have left it since and with
+    /// these in place of what they were; nothing in <paramref name="changed"/> means nothing came
+    /// or moved within reach.
+    /// False when that cannot be told (a layer not yet queried, or laid out again since), and
+    /// only a new query can. It reads the change stamps of the cells the query would read, and
+    /// of those changed, the stamps of their shapes, so a caller that asks the same question
+    /// again and again (a monster at rest) can look at what came and moved alone.
     /// </summary>
-    public bool OwnersWithinChangedSince(Vector2 centre, float reach, uint layerMask, long stamp)
+    public bool TryOwnersWithinChangedSince(Vector2 centre, float reach, uint layerMask, long stamp, List<TriggerOwnerHit> changed)
     {
+        changed.Clear();
+
+        // The query answers nothing here, now as then.
         if (!float.IsFinite(centre.X) || !float.IsFinite(centre.Y))
         {
-            return false;
+            return true;
         }
 
         TakeInMoves();
@@ -192,13 +199,14 @@ public sealed class TriggerSystem
             var layer = layers[BitOperations.TrailingZeroCount(mask)];
 
             // A layer not yet queried has no stamps; its first query makes its grid.
-            if (layer != null && (layer.Grid == null ? layer.Shapes.Count > 0 : layer.Grid.OwnersChangedSince(centre, MathF.Abs(reach), stamp)))
+            if (layer != null && (layer.Grid == null ? layer.Shapes.Count > 0 : !layer.Grid.TryOwnersChangedSince(centre, MathF.Abs(reach), stamp, changed)))
             {
-                return true;
+                changed.Clear();
+                return false;
             }
         }
 
-        return false;
+        return true;
     }
 
     internal static int CheckLayer(int layer, string name) =>
@@ -702,7 +710,9 @@ public sealed class TriggerSystem
             var components = rect.SceneObject.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is TriggerShape shape && IsFiled(shape) && layers[shape.LayerNumber]!.Grid is { } grid)
+                // The grid's own record says whether it holds the shape, and the refile reads that
+                // record anyway; the layer's list, which could say so too, is not read.
+                if (components[c] is TriggerShape shape && layers[shape.LayerNumber]?.Grid is { } grid && grid.Holds(shape))
                 {
                     shape.UpdateGeometry(rect.WorldMatrix);
                     grid.Refile(shape);

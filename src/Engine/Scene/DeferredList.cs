@@ -19,15 +19,31 @@ namespace Engine.Scene;
 public sealed class DeferredList<T>
     where T : class
 {
-    private readonly List<Change> journal = [];
-    private readonly Dictionary<OrderKey, int> addedAt = [];
-    private T?[] items = [];
-    private OrderKey[] keys = [];
-    private T?[] addItems = [];
-    private OrderKey[] addKeys = [];
+    private readonly List<Change> journal;
+    private readonly Dictionary<OrderKey, int> addedAt;
+    private T?[] items;
+    private OrderKey[] keys;
+    private T?[] addItems;
+    private OrderKey[] addKeys;
     private int count;
     private int addCount;
     private int holes;
+
+    /// <summary>
+    /// Makes the list with room for <paramref name="room"/> items and as many changes between
+    /// two applies, so that a list that stays within it never grows: growing allocates, and a
+    /// list that grows only when play first gets that busy would allocate in the middle of it.
+    /// </summary>
+    public DeferredList(int room = 0)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(room);
+        journal = new(room);
+        addedAt = new(room);
+        items = new T?[room];
+        keys = new OrderKey[room];
+        addItems = new T?[room];
+        addKeys = new OrderKey[room];
+    }
 
     /// <summary>Places in <see cref="Items"/> as of the last <see cref="Apply"/>, holes included.</summary>
     public int Count => count;

@@ -22,6 +22,11 @@ namespace Engine.Scene;
 /// graphic is brought current as soon as a setter of its own changes it, while its fields are in
 /// the cache: the draw list reads it within the frame whatever happens, and the rect hands it its
 /// new bounds as it refreshes (<see cref="DrawKeeper"/>), so the draw list reads only its own arrays.
+/// Such a rect keeps what its last refresh took from the parent (its world matrix and the anchor
+/// reference): while the rect is current its parent has not changed since, so a move, turn or
+/// scale of its own is made again from those without reading the parent, and its current
+/// subtree is brought along at once (only the matrix each takes from above changed) rather than
+/// marked, while this rect is at hand.
 /// </remarks>
 public sealed class RectTransform
 {
@@ -40,6 +45,11 @@ public sealed class RectTransform
     private int currentChildren;
     private Vector2 size;
     private Matrix3x2 worldMatrix;
+
+    // What the last refresh took from the parent: while this rect stays current its parent has
+    // not changed since, so a move of its own is made again from these without reading the parent.
+    private Matrix3x2 parentWorld;
+    private Vector2 anchorReference;
     private long nextChildStamp;
 
     // The owner's world, kept once it has one (an object's world is set once and never changes),
@@ -97,7 +107,14 @@ public sealed class RectTransform
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => Set(ref anchoredPosition, value);
+        set
+        {
+            if (!BitEquals(anchoredPosition, value))
+            {
+                anchoredPosition = value;
+                Moved();
+            }
+        }
     }
 
     /// <summary>The size beyond what the anchors span; the full size when both anchors meet.</summary>
@@ -115,7 +132,7 @@ public sealed class RectTransform
             if (localScale != value)
             {
                 localScale = value;
-                Changed();
+                Moved();
             }
         }
     }
@@ -130,7 +147,7 @@ public sealed class RectTransform
             if (BitConverter.SingleToInt32Bits(localRotation) != BitConverter.SingleToInt32Bits(value))
             {
                 localRotation = value;
-                Changed();
+                Moved();
             }
         }
     }
@@ -409,6 +426,68 @@ public sealed class RectTransform
         }
     }
 
+    // A change that leaves the anchor reference and the size as they were: a drawn rect current
+    // until now has a parent unchanged since its last refresh (a change above would have marked
+    // it), so it is made again from what it kept of the parent, the parent not read at all.
+    private void Moved()
+    {
+        if (DrawSlot >= 0 && !stale)
+        {
+            RefreshInPlace();
+        }
+        else
+        {
+            Changed();
+        }
+    }
+
+    // What marking and refreshing do together, less the parent's count of current children,
+    // which this rect never leaves.
+    private void RefreshInPlace()
+    {
+        NoteMovedShapes();
+        worldMatrix = ComputeLocalMatrix() * parentWorld;
+        DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
+        BringChildrenAlong();
+    }
+
+    // A move, turn or scale leaves this rect's size and rect as they were, so a current child's
+    // size and anchor reference still hold and only the matrix it takes from here changed: it is
+    // made again now, while this rect is at hand, where marking would have visited it anyway
+    // and left it to read this rect again later. The stale children are already marked.
+    private void BringChildrenAlong()
+    {
+        for (var i = 0; currentChildren > 0 && i < childCount; i++)
+        {
+            var child = children[i];
+            if (!child.stale)
+            {
+                child.FollowParent(worldMatrix);
+            }
+        }
+    }
+
+    private void FollowParent(in Matrix3x2 newParentWorld)
+    {
+        NoteMovedShapes();
+        parentWorld = newParentWorld;
+        worldMatrix = ComputeLocalMatrix() * parentWorld;
+        if (DrawSlot >= 0)
+        {
+            DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
+        }
+
+        BringChildrenAlong();
+    }
+
+    private void NoteMovedShapes()
+    {
+        if (TriggerWatchers > 0)
+        {
+            (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
+        }
+    }
+
     private static bool BitEquals(Vector2 a, Vector2 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
@@ -426,17 +505,19 @@ public sealed class RectTransform
             Parent.currentChildren--;
         }
 
-        if (TriggerWatchers > 0)
-        {
-            (world ??= SceneObject.World)?.Triggers.NoteMoved(this);
-        }
+        NoteMovedShapes();
 
         if (DrawSlot >= 0)
         {
             DrawKeeper!.NoteStale(DrawSlot);
         }
 
-        // The count first: it is on this rect, while the list is an object of its own.
+        MarkChildrenStale();
+    }
+
+    private void MarkChildrenStale()
+    {
+        // The count first: it is on this rect, while the array is an object of its own.
         for (var i = 0; currentChildren > 0 && i < childCount; i++)
         {
             children[i].MarkStale();
@@ -451,7 +532,8 @@ public sealed class RectTransform
             return;
         }
 
-        var parentWorld = Matrix3x2.Identity;
+        parentWorld = Matrix3x2.Identity;
+        anchorReference = Vector2.Zero;
         var parentSize = Vector2.Zero;
         if (Parent != null)
         {
@@ -463,6 +545,7 @@ public sealed class RectTransform
 
             parentWorld = Parent.worldMatrix;
             parentSize = Parent.size;
+            anchorReference = AnchorReference(Parent.CurrentRect());
         }
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
@@ -479,10 +562,10 @@ public sealed class RectTransform
         }
     }
 
-    // From the parent's current rect; not kept, as it is read far less often than it changes.
+    // From the anchor reference of the last refresh; not kept, as it is read far less often than it changes.
     private Matrix3x2 ComputeLocalMatrix()
     {
-        var p = (Parent == null ? Vector2.Zero : AnchorReference(Parent.CurrentRect())) + anchoredPosition;
+        var p = anchorReference + anchoredPosition;
         return IsPlainTranslation()
             ? Matrix3x2.CreateTranslation(p.X, p.Y)
             : Matrix3x2.CreateScale(localScale.X, localScale.Y)

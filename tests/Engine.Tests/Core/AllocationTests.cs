@@ -28,6 +28,36 @@ public sealed class AllocationTests
     }
 
     [Fact]
+    public void AFrameThatTakesInAsManyNewHooksAsTheBusiestLevelHasAllocatesNothing()
+    {
+        using var runner = new HeadlessRunner();
+
+        // A few first: whatever the first use of each path makes is made before the measure.
+        for (var i = 0; i < 210; i++)
+        {
+            new SceneObject("t" + i).AddComponent<Ticker>();
+            if (i < 10)
+            {
+                runner.Step(2);
+            }
+        }
+
+        // One frame, measured once: the lists grow, if they must, in the first frame that needs the room.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Step();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        var firstFrames = 0;
+        foreach (var ticker in runner.World.FindAll<Ticker>())
+        {
+            firstFrames += ticker.Ticks == 1 ? 1 : 0;
+        }
+
+        Assert.Equal(200, firstFrames);
+    }
+
+    [Fact]
     public void FindingEveryLiveBehaviourOfAClassAllocatesNothing()
     {
         using var runner = new HeadlessRunner();

@@ -483,15 +483,16 @@ public sealed class TriggerLayerTests : IDisposable
     /// <summary>
     /// The change stamps behind a skipped owners query: questions asked and answered are kept
     /// with the stamp of their answer while shapes move near and far, are switched off and on,
-    /// change owner and layer, and the grid is laid out again as they spread; whenever the
-    /// trigger system says a question's answer has not changed, the owners query gives the
-    /// kept answer again, owner for owner and in the same order. A question whose shapes did not
-    /// move is told so, and one that a shape moved into is told of it.
+    /// change owner and layer, and the grid is laid out again as they spread. Whenever the
+    /// trigger system says what changed in a question's answer, the owners query now gives
+    /// exactly the kept answer's hits that are still there and those it named, and every hit it
+    /// named. A question whose shapes did not move is told that nothing came, and one that a
+    /// shape moved into is told of that shape.
     /// </summary>
     [Theory]
     [InlineData(800)]
     [InlineData(150)]
-    public void An_owners_query_said_unchanged_answers_as_it_did_at_its_stamp(int spread)
+    public void The_changes_said_of_an_owners_query_are_all_that_differ_in_its_answer(int spread)
     {
         var random = new Random(37);
         var shapes = new List<TriggerShape>();
@@ -504,7 +505,9 @@ public sealed class TriggerLayerTests : IDisposable
         }
 
         var kept = new List<(Vector2 Centre, float Reach, uint Mask, long Stamp, List<TriggerOwnerHit> Answer)>();
-        var unchangedSeen = 0;
+        var told = 0;
+        var changed = new List<TriggerOwnerHit>();
+        var hits = new List<TriggerOwnerHit>();
         for (var round = 0; round < 400; round++)
         {
             var centre = new Vector2(random.Next(-spread, spread), random.Next(-spread, spread));
@@ -519,30 +522,32 @@ public sealed class TriggerLayerTests : IDisposable
                 runner.Step();
             }
 
-            var hits = new List<TriggerOwnerHit>();
             foreach (var question in kept)
             {
-                if (!Triggers.OwnersWithinChangedSince(question.Centre, question.Reach, question.Mask, question.Stamp))
+                if (Triggers.TryOwnersWithinChangedSince(question.Centre, question.Reach, question.Mask, question.Stamp, changed))
                 {
-                    unchangedSeen++;
+                    told++;
                     Triggers.OwnersWithin(question.Centre, question.Reach, question.Mask, hits);
-                    Assert.Equal(question.Answer, hits);
+                    Assert.All(hits, hit => Assert.True(question.Answer.Contains(hit) || changed.Contains(hit), hit + " was not in the answer and was not said to have changed"));
+                    Assert.All(changed, hit => Assert.Contains(hit, hits));
                 }
             }
         }
 
-        // Most questions are far from most changes, so many are answered from the stamps.
-        Assert.True(unchangedSeen > 2000, unchangedSeen + " questions found unchanged");
+        // Layouts make questions before them unanswerable, but most are told.
+        Assert.True(told > 400 * 400 / 10, told + " questions told what changed");
 
         var mover = new ShapeCase("box", 3000f, 3000f, 0.3f, 0.3f).Build("mover");
         mover.Owner = mover.SceneObject.AddComponent<ContactRecorder>();
         var asked = new Vector2(-2000f, -2000f);
-        Triggers.OwnersWithin(asked, 50f, 1u, []);
+        Triggers.OwnersWithin(asked, 50f, 1u, hits);
         var stamp = Triggers.QueryStamp;
         mover.Rect.AnchoredPosition = new Vector2(2900f, 3000f);
-        Assert.False(Triggers.OwnersWithinChangedSince(asked, 50f, 1u, stamp));
+        Assert.True(Triggers.TryOwnersWithinChangedSince(asked, 50f, 1u, stamp, changed));
+        Assert.Empty(changed);
         mover.Rect.AnchoredPosition = asked + new Vector2(10f, 0f);
-        Assert.True(Triggers.OwnersWithinChangedSince(asked, 50f, 1u, stamp));
+        Assert.True(Triggers.TryOwnersWithinChangedSince(asked, 50f, 1u, stamp, changed));
+        Assert.Equal([mover.Owner], changed.Select(h => h.Owner));
     }
 
     private static void Change(TriggerShape shape, Random random, int round, int spread)

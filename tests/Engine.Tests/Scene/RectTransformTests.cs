@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Scene;
+using Engine.Ui;
 
 namespace Engine.Tests.Scene;
 
@@ -220,6 +222,95 @@ public sealed class RectTransformTests : IDisposable
         {
             Assert.Equal(fresh[depth].Rect.WorldMatrix, read[depth].Rect.WorldMatrix);
         }
+    }
+
+    public static TheoryData<string, int> DrawnMoveCases => new()
+    {
+        { "size", 0 }, { "pivot", 0 }, { "anchors", 1 }, { "position", 0 }, { "position", 1 },
+        { "scale", 0 }, { "rotation", 1 }, { "reparent", 1 }, { "own position", 2 },
+    };
+
+    /// <summary>
+    /// A rect with a graphic refreshes as soon as it changes, and a move, turn or scale of its
+    /// own while it is current is made from what it kept of its parent at its last refresh: after
+    /// any change above it, its own moves must land every rect of the chain where a rect never
+    /// read lands, to the bit.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DrawnMoveCases))]
+    public void A_drawn_rect_moved_after_a_change_above_it_lands_where_a_fresh_one_does(string change, int depth)
+    {
+        var drawn = Chain();
+        foreach (var obj in drawn)
+        {
+            obj.AddComponent<Image>();
+        }
+
+        var fresh = Chain();
+        _ = drawn[2].Rect.WorldMatrix;
+        drawn[2].Rect.AnchoredPosition = new Vector2(2, 9);
+        fresh[2].Rect.AnchoredPosition = new Vector2(2, 9);
+
+        Change(drawn[depth].Rect, change);
+        Change(fresh[depth].Rect, change);
+        foreach (var chain in new[] { drawn, fresh })
+        {
+            chain[2].Rect.AnchoredPosition = new Vector2(11, -3);
+            chain[2].Rect.LocalRotation = 15;
+            chain[1].Rect.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(fresh[i].Rect.WorldMatrix, drawn[i].Rect.WorldMatrix);
+            Assert.Equal(fresh[i].Rect.Size, drawn[i].Rect.Size);
+        }
+    }
+
+    public static TheoryData<string, float, float> DrawnParentChangeCases => new()
+    {
+        { "position", 300f, 0f },
+        { "rotation", -100f, 0f },
+        { "scale", 300f, 0f },
+    };
+
+    /// <summary>
+    /// A drawn rect that moves, turns or scales itself brings its current subtree along at once
+    /// rather than marking it: a trigger shape two levels below must still be refiled, and be
+    /// found by the next query where it now is, not where it was.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DrawnParentChangeCases))]
+    public void A_shape_below_a_drawn_rect_is_found_where_that_rect_carried_it(string change, float x, float y)
+    {
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Image>();
+        var middle = ChildOf(holder);
+        middle.Rect.AnchoredPosition = new Vector2(100, 0);
+        var shot = ChildOf(middle);
+        shot.AddComponent<Image>();
+        var shape = shot.AddComponent<BoxTrigger>();
+        shape.Size = new Vector2(10, 10);
+        var found = new List<TriggerShape>();
+        var triggers = runner.World.Triggers;
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(100, 0), 5f, uint.MaxValue, found));
+
+        switch (change)
+        {
+            case "position":
+                holder.Rect.AnchoredPosition = new Vector2(200, 0);
+                break;
+            case "rotation":
+                holder.Rect.LocalRotation = 180;
+                break;
+            default:
+                holder.Rect.LocalScale = new Vector3(3, 3, 1);
+                break;
+        }
+
+        Assert.Equal(0, triggers.OverlapCircle(new Vector2(100, 0), 5f, uint.MaxValue, found));
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(x, y), 5f, uint.MaxValue, found));
+        Assert.Equal([shape], found);
     }
 
     /// <summary>An unscaled, unturned rect's matrix is made as a bare translation; it must be the full product's to the last bit.</summary>

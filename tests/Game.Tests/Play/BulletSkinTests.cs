@@ -43,4 +43,29 @@ public sealed class BulletSkinTests : IDisposable
         Assert.Same(bullet, world.Shoot.GetChild(0));
         Assert.Equal(180f, bullet.Rect.LocalRotation);
     }
+
+    [Fact]
+    public void AReusedBulletOfTheOtherSideShowsItsNewSideAsItIsFired()
+    {
+        var texture = new Texture("t", 8, 8, []);
+        var playerSprite = new Sprite("bullet_player", texture, new RectF(0, 0, 4, 8), new Vector2(0.5f, 0.5f));
+        var monsterSprite = new Sprite("bullet_monster", texture, new RectF(4, 0, 4, 8), new Vector2(0.5f, 0.5f));
+        world.BulletPrefab.AddComponent<Image>();
+        var skin = world.BulletPrefab.AddComponent<BulletSkin>();
+        skin.playerSprite = playerSprite;
+        skin.monsterSprite = monsterSprite;
+        world.StartPlay();
+        world.PoolTemplates(count: 1);
+        world.Monsters.ShootBullet(world.Shoot.Rect, BulletType.player, 1);
+        world.Runner.Step();
+        var bullet = world.Shoot.GetChild(0);
+        world.Pool.ReturnObject(bullet);
+
+        // No frame between the shot and the check: the frame it is fired in is drawn so.
+        world.Monsters.ShootBullet(world.Shoot.Rect, BulletType.monster, 1);
+
+        Assert.Same(bullet, world.Shoot.GetChild(0));
+        Assert.Same(monsterSprite, bullet.GetComponent<Image>()!.Sprite);
+        Assert.Equal(180f, bullet.Rect.LocalRotation);
+    }
 }

@@ -18,9 +18,13 @@ public sealed class Bullet : Behaviour
     private RectTransform bulletRect = null!;
     private RectTransform? monsterParent;
     private TriggerShape? shape;
+    private BulletSkin? skin;
     private BulletType side;
 
-    /// <summary>The side that fired the bullet; it puts the bullet's shape on that side's layer, so it meets only its targets.</summary>
+    /// <summary>
+    /// The side that fired the bullet; it puts the bullet's shape on that side's layer, so it
+    /// meets only its targets, and dresses the bullet in that side's skin.
+    /// </summary>
     public BulletType bulletType
     {
         get => side;
@@ -28,6 +32,7 @@ public sealed class Bullet : Behaviour
         {
             side = value;
             shape?.Layer = TriggerLayers.BulletOf(value);
+            skin?.Follow();
         }
     }
 
@@ -41,6 +46,7 @@ public sealed class Bullet : Behaviour
         bulletRect = Rect;
         shape = GetComponent<TriggerShape>();
         shape?.Layer = TriggerLayers.BulletOf(side);
+        skin = GetComponent<BulletSkin>();
     }
 
     protected override void OnEnable()

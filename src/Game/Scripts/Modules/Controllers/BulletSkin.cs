@@ -6,7 +6,9 @@ namespace MonsterSwipe;
 
 /// <summary>
 /// Shows the sprite of the side that fired a bullet. One template serves both sides and the
-/// side is set after the pool hands the bullet out, so the sprite follows the bullet's type.
+/// side is set after the pool hands the bullet out, so the sprite follows the bullet's type: the
+/// bullet tells its skin when its type is set, so a reused bullet shows its new side in the frame
+/// it is fired, and no skin needs a per-frame hook (a tenth of the frame's hooks at ten thousand bullets).
 /// </summary>
 public sealed class BulletSkin : Behaviour
 {
@@ -25,7 +27,14 @@ public sealed class BulletSkin : Behaviour
 
     protected override void OnEnable() => Apply();
 
-    protected override void OnUpdate() => Apply();
+    /// <summary>Shows the bullet's side as it now is, while this skin is enabled; its enable hook shows it otherwise.</summary>
+    internal void Follow()
+    {
+        if (IsActiveAndEnabled)
+        {
+            Apply();
+        }
+    }
 
     // The pool resets a returned bullet's rotation, so a reused bullet must be dressed again.
     protected override void OnDisable() => shown = null;

@@ -293,17 +293,17 @@ public sealed class MonsterController : Behaviour
     /// A monster at rest is not compared again. When no comparison of a pass moved it, every
     /// neighbour it was compared with left it where it stood, so the same neighbours at the same
     /// places leave it there again, in any order and with any of them gone; only a neighbour
-    /// that moved or came can push it. So while its own question is the same to the bit and the
-    /// trigger system says nothing has come, gone or been filed again in the cells that
-    /// question reads, the pass would push nothing and is skipped. A monster taken into the
-    /// registry files its shape again (<see cref="OnEnable"/>), so a newcomer whose shape was
-    /// already filed shows as a change too. Most of a wave's mages stand like this most of the time.
+    /// that moved or came can push it. So while its own question is the same to the bit, the
+    /// pass compares only the neighbours that the trigger system says came or were filed again
+    /// since (most often none), and if none of them moves it, the pass would push nothing and
+    /// ends there. A monster taken into the registry files its shape again
+    /// (<see cref="OnEnable"/>), so a newcomer whose shape was already filed is among those
+    /// compared. Most of a wave's mages stand like this most of the time.
     /// </para>
     /// </remarks>
     private void CheckMageCollision()
     {
         var world = SceneObject.World!;
-        var others = world.FindAll<MonsterController>();
         var threshold = CrowdThreshold;
         var position = monsterRect.AnchoredPosition;
         var canAsk = TryAsk(position, threshold, out var query);
@@ -313,6 +313,7 @@ public sealed class MonsterController : Behaviour
         }
 
         restedAt = NotAtRest;
+        var others = world.FindAll<MonsterController>();
         var near = crowdNear ??= new(CrowdRoom);
         var compared = -1;
         var pushed = false;
@@ -359,9 +360,31 @@ public sealed class MonsterController : Behaviour
         }
     }
 
-    private bool IsAtRest(TriggerSystem triggers, in CrowdQuery query) =>
-        restedAt != NotAtRest && query.IsSameAs(in restedQuery)
-        && !triggers.OwnersWithinChangedSince(query.Centre, query.Reach, query.LayerMask, restedAt);
+    /// <summary>
+    /// Whether a pass with this question would leave this monster where it stands, told from what
+    /// changed since its last pass at rest: the neighbours that came or moved are compared from
+    /// where it stands, and if none would move it, it is still at rest, as of now.
+    /// </summary>
+    private bool IsAtRest(TriggerSystem triggers, in CrowdQuery query)
+    {
+        var changed = crowdOwners ??= [];
+        if (restedAt == NotAtRest || !query.IsSameAs(in restedQuery)
+            || !triggers.TryOwnersWithinChangedSince(query.Centre, query.Reach, query.LayerMask, restedAt, changed))
+        {
+            return false;
+        }
+
+        foreach (var hit in changed)
+        {
+            if (!CrowdQuery.Same(KeptApartFrom(hit.Owner, hit.AnchoredPosition, query.Position, query.Threshold), query.Position))
+            {
+                return false;
+            }
+        }
+
+        restedAt = triggers.QueryStamp;
+        return true;
+    }
 
     /// <summary>
     /// The crowd query from where this monster stands: round the pivot of its rect in canvas
