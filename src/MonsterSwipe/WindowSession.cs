@@ -71,9 +71,10 @@ public static class WindowSession
         return ExitCodes.Success;
     }
 
-    // Opening the card loads OpenAL's libraries, which held up the main thread's loading of the
-    // graphics driver, and making its first sounds (the loading screen's music) takes the main
-    // thread some milliseconds: the player's first sight of the game waits for neither.
+    // Opening the card loads OpenAL's libraries, which would compete with the main thread's
+    // loading of the graphics driver, and making its first sounds (the loading screen's music)
+    // takes the main thread some milliseconds: the player's first sight of the game waits for
+    // neither.
     private static void OpenTheSoundAfterTheFirstFrame(DesktopHost host, TaskCompletionSource firstFrame)
     {
         void Shown()

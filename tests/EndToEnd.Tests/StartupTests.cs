@@ -27,8 +27,8 @@ public class StartupTests
         Assert.DoesNotContain("[ERROR]", data.Log, StringComparison.Ordinal);
     }
 
-    // Opening the card loads OpenAL's libraries, which beside the window's start held up the
-    // graphics driver's loading: it waits for the first frame, and the sound still begins.
+    // Opening the card loads OpenAL's libraries, which would compete with the window's start:
+    // it waits for the first frame, and the sound still begins.
     [DisplayFact]
     public void WithSoundTheCardIsOpenedOnceTheFirstFrameIsShown()
     {

@@ -43,7 +43,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     /// As <see cref="OpenOrSilent"/>, on a thread of its own once <paramref name="openAfter"/> has
     /// ended (at once without it), with a stand-in that the world plays on meanwhile: opening the
     /// card takes longer than a frame, and its loading of OpenAL's libraries beside the window's
-    /// start held up the graphics driver's. MonoGame's window and game loop touch no OpenAL state
+    /// start would compete with it for the C library's loader. MonoGame's window and game loop touch no OpenAL state
     /// until a sound is made, and OpenAL's context is the whole process's, so the card may be
     /// opened beside the window. The world's voices move to the card at its first step after the
     /// opening; closed before <paramref name="openAfter"/>, it never opens the card.

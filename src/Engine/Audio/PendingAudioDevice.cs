@@ -34,7 +34,7 @@ public sealed class PendingAudioDevice : IAudioDevice
     /// <summary>
     /// Opens the device by <paramref name="open"/> on a thread of its own once
     /// <paramref name="moment"/> has ended, however it ended: opening a sound card loads its
-    /// libraries, which beside a window's start hold up the loading of the graphics driver.
+    /// libraries, which beside a window's start compete with it for the C library's loader.
     /// Closed before that, it never opens the device and waits for nothing, so a run that ends
     /// before its moment (a window that never showed a frame) still closes at once.
     /// </summary>
