@@ -35,6 +35,14 @@ public sealed class TriggerSystem
     private readonly List<int> found = [];
     private readonly List<CandidatePair> candidates = [];
     private readonly List<WalkedPair> walked = [];
+
+    // The pairs found while building, this pass, the layers walked against small ones, and what
+    // those walks summed of each such layer's sizes; builtAndWalked says which layers they are.
+    private readonly List<WalkedPair> walkedWhileBuilt = [];
+    private readonly float[] walkExtentSums = new float[LayerCount];
+    private readonly int[] walkPlaced = new int[LayerCount];
+    private readonly uint[] walkedAgainst = new uint[LayerCount];
+    private uint builtAndWalked;
     private readonly List<TriggerContact> starts = [];
     private readonly List<RectTransform> moved = [];
     private readonly List<TriggerShape> changed = [];
@@ -84,6 +92,7 @@ public sealed class TriggerSystem
         found.EnsureCapacity(shapesPerLayer);
         candidates.EnsureCapacity(shapesPerLayer);
         walked.EnsureCapacity(shapesPerLayer);
+        walkedWhileBuilt.EnsureCapacity(shapesPerLayer);
         starts.EnsureCapacity(shapesPerLayer);
         moved.EnsureCapacity(shapesPerLayer);
         changed.EnsureCapacity(shapesPerLayer);
@@ -302,13 +311,25 @@ public sealed class TriggerSystem
     {
         shape.UpdateGeometry(shape.Rect.WorldMatrix);
         grid.File(shape);
-        shape.Rect.TriggerWatchers++;
+        StartWatching(shape);
     }
 
     private static void Unwatch(TriggerShape shape, TriggerQueryGrid grid)
     {
         grid.Unfile(shape);
-        shape.Rect.TriggerWatchers--;
+        var rect = shape.Rect;
+        rect.TriggerWatchers--;
+
+        // The only watcher was this shape, or there was none: with two or more, a move looks
+        // through the object's components, and goes on doing so for one left after others.
+        rect.OnlyWatcher = null;
+    }
+
+    private static void StartWatching(TriggerShape shape)
+    {
+        var rect = shape.Rect;
+        rect.OnlyWatcher = rect.TriggerWatchers == 0 ? shape : null;
+        rect.TriggerWatchers++;
     }
 
     private bool IsFiled(TriggerShape shape) =>
@@ -355,19 +376,116 @@ public sealed class TriggerSystem
         }
 
         changed.Clear();
+        builtAndWalked = LayersWalkedWhileBuilt();
         foreach (var layer in layers)
         {
-            if (layer == null || (layer.Grid != null && layer.RebuiltEveryPass == 0))
+            if (layer != null && IsBuiltWhole(layer) && (builtAndWalked & (1u << layer.Number)) == 0)
+            {
+                BuildWhole(layer);
+            }
+        }
+
+        walkedWhileBuilt.Clear();
+        for (var mask = builtAndWalked; mask != 0; mask &= mask - 1)
+        {
+            BuildAndWalk(layers[BitOperations.TrailingZeroCount(mask)]!);
+        }
+    }
+
+    private static bool IsBuiltWhole(TriggerLayer layer) => layer.Grid == null || layer.RebuiltEveryPass > 0;
+
+    private static void BuildWhole(TriggerLayer layer)
+    {
+        var shapes = layer.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateGeometry(shape.Rect.WorldMatrix);
+            layer.Grid?.Refile(shape);
+        }
+    }
+
+    /// <summary>
+    /// The layers built whole that are walked against small ones, whose walks are made as they
+    /// are built, each shape compared while its geometry is at hand rather than read again after.
+    /// A layer whose small partner is such a layer too is left to be walked after the building,
+    /// since its partner's shapes must be built first.
+    /// </summary>
+    private uint LayersWalkedWhileBuilt()
+    {
+        var occupied = OccupiedLayers();
+        var walkedLarge = 0u;
+        Array.Clear(walkedAgainst);
+        for (var am = occupied; am != 0; am &= am - 1)
+        {
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
+            {
+                var (small, large) = Ordered(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!);
+                if (IsWalked(small, large) && IsBuiltWhole(large))
+                {
+                    walkedLarge |= 1u << large.Number;
+                    walkedAgainst[large.Number] |= 1u << small.Number;
+                }
+            }
+        }
+
+        var mask = walkedLarge;
+        for (var lm = walkedLarge; lm != 0; lm &= lm - 1)
+        {
+            var layer = BitOperations.TrailingZeroCount(lm);
+            if ((walkedAgainst[layer] & walkedLarge) != 0)
+            {
+                mask &= ~(1u << layer);
+            }
+        }
+
+        return mask;
+    }
+
+    // The occupied layers above layer a that it meets: each pair of layers is taken once, from its lower layer.
+    private uint PartnersAbove(int a, uint occupied) => occupied & Layers.Row(a) & ~((2u << a) - 1u);
+
+    /// <summary>Builds a layer walked against small ones, noting the pairs its shapes' bounds make with theirs and the sum of its sizes.</summary>
+    private void BuildAndWalk(TriggerLayer layer)
+    {
+        var smalls = walkedAgainst[layer.Number];
+        var shapes = layer.Shapes;
+        var extentSum = 0f;
+        var placed = 0;
+        for (var j = 0; j < shapes.Count; j++)
+        {
+            var shape = shapes[j];
+            shape.UpdateGeometry(shape.Rect.WorldMatrix);
+            layer.Grid?.Refile(shape);
+            var g = shape.Geometry;
+            if (!g.IsPlaced)
             {
                 continue;
             }
 
-            var shapes = layer.Shapes;
-            for (var i = 0; i < shapes.Count; i++)
+            extentSum += SpatialHashBroadPhase.ExtentOf(g);
+            placed++;
+            for (var mask = smalls; mask != 0; mask &= mask - 1)
             {
-                var shape = shapes[i];
-                shape.UpdateGeometry(shape.Rect.WorldMatrix);
-                layer.Grid?.Refile(shape);
+                AddMeetings(layers[BitOperations.TrailingZeroCount(mask)]!, layer, j, g, walkedWhileBuilt);
+            }
+        }
+
+        walkExtentSums[layer.Number] = extentSum;
+        walkPlaced[layer.Number] = placed;
+    }
+
+    // Notes the pairs the large layer's shape j, placed at g, makes by bounds with the small layer's shapes.
+    private static void AddMeetings(TriggerLayer small, TriggerLayer large, int j, TriggerGeometry g, List<WalkedPair> into)
+    {
+        var smalls = small.Shapes;
+        for (var i = 0; i < smalls.Count; i++)
+        {
+            var s = smalls[i].Geometry;
+            if (s.IsPlaced && TriggerOverlap.BoundsOverlap(g, s.Min, s.Max))
+            {
+                into.Add(new WalkedPair(small.Number, large.Number, i, j, 0));
             }
         }
     }
@@ -409,19 +527,12 @@ public sealed class TriggerSystem
             }
         }
 
-        for (var a = 0; a < LayerCount; a++)
+        for (var am = occupied; am != 0; am &= am - 1)
         {
-            if ((occupied & (1u << a)) == 0)
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
             {
-                continue;
-            }
-
-            for (var b = a + 1; b < LayerCount; b++)
-            {
-                if ((occupied & Layers.Row(a) & (1u << b)) != 0)
-                {
-                    PairAcross(layers[a]!, layers[b]!, looked);
-                }
+                PairAcross(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!, looked);
             }
         }
     }
@@ -435,16 +546,13 @@ public sealed class TriggerSystem
     private uint LayersLookedUp(uint occupied)
     {
         var looked = 0u;
-        for (var a = 0; a < LayerCount; a++)
+        for (var am = occupied; am != 0; am &= am - 1)
         {
-            if ((occupied & (1u << a)) == 0)
+            var a = BitOperations.TrailingZeroCount(am);
+            for (var bm = PartnersAbove(a, occupied); bm != 0; bm &= bm - 1)
             {
-                continue;
-            }
-
-            for (var b = a + 1; b < LayerCount; b++)
-            {
-                if ((occupied & Layers.Row(a) & (1u << b)) != 0 && Ordered(layers[a]!, layers[b]!) is var (small, large) && !IsWalked(small, large))
+                var (small, large) = Ordered(layers[a]!, layers[BitOperations.TrailingZeroCount(bm)]!);
+                if (!IsWalked(small, large))
                 {
                     looked |= 1u << large.Number;
                 }
@@ -516,40 +624,37 @@ public sealed class TriggerSystem
 
     /// <summary>
     /// Takes the pairs of a small layer with a large one in one pass over the large layer's
-    /// shapes, comparing each shape's bounds with those of the few small ones, and hands them on
-    /// in the order the large layer's index would have given: that order decides which contact
-    /// is delivered first (a bullet put away by its first hit hears of no second one). The index
-    /// would have taken its cell size from the large shapes' mean size, which the same pass sums.
-    /// False, with nothing handed on, when a small shape's box spans so many cells that the index
-    /// might have answered in another way (then the index is built after all).
+    /// shapes, comparing each shape's bounds with those of the few small ones (made while the
+    /// large layer was built, when it is built whole), and hands them on in the order the large
+    /// layer's index would have given: that order decides which contact is delivered first (a
+    /// bullet put away by its first hit hears of no second one). The index would have taken its
+    /// cell size from the large shapes' mean size, which the same pass sums. False, with nothing
+    /// handed on, when a small shape's box spans so many cells that the index might have
+    /// answered in another way (then the index is built after all).
     /// </summary>
     private bool TryWalk(TriggerLayer small, TriggerLayer large)
     {
         walked.Clear();
-        var smalls = small.Shapes;
-        var larges = large.Shapes;
-        var extentSum = 0f;
-        var placed = 0;
-        for (var j = 0; j < larges.Count; j++)
+        float extentSum;
+        int placed;
+        if ((builtAndWalked & (1u << large.Number)) != 0)
         {
-            var g = larges[j].Geometry;
-            if (!g.IsPlaced)
+            (extentSum, placed) = (walkExtentSums[large.Number], walkPlaced[large.Number]);
+            foreach (var pair in walkedWhileBuilt)
             {
-                continue;
-            }
-
-            extentSum += SpatialHashBroadPhase.ExtentOf(g);
-            placed++;
-            for (var i = 0; i < smalls.Count; i++)
-            {
-                var s = smalls[i].Geometry;
-                if (s.IsPlaced && TriggerOverlap.BoundsOverlap(g, s.Min, s.Max))
+                if (pair.SmallLayer == small.Number && pair.LargeLayer == large.Number)
                 {
-                    walked.Add(new WalkedPair(i, j, 0));
+                    walked.Add(pair);
                 }
             }
         }
+        else
+        {
+            (extentSum, placed) = Walk(small, large);
+        }
 
+        var smalls = small.Shapes;
+        var larges = large.Shapes;
         var inverseCellSize = 1f / SpatialHashBroadPhase.CellSizeFor(extentSum, placed);
         foreach (var shape in smalls)
         {
@@ -573,6 +678,27 @@ public sealed class TriggerSystem
         }
 
         return true;
+    }
+
+    // The walk of a large layer that was not built whole this pass: its pairs go to the walked
+    // list; returns the sum of its placed shapes' sizes and how many there are.
+    private (float ExtentSum, int Placed) Walk(TriggerLayer small, TriggerLayer large)
+    {
+        var larges = large.Shapes;
+        var extentSum = 0f;
+        var placed = 0;
+        for (var j = 0; j < larges.Count; j++)
+        {
+            var g = larges[j].Geometry;
+            if (g.IsPlaced)
+            {
+                extentSum += SpatialHashBroadPhase.ExtentOf(g);
+                placed++;
+                AddMeetings(small, large, j, g, walked);
+            }
+        }
+
+        return (extentSum, placed);
     }
 
     // An insertion sort: a small shape meets a few others at a time, and the library's sort makes
@@ -695,7 +821,7 @@ public sealed class TriggerSystem
         foreach (var shape in layer.Shapes)
         {
             shape.UpdateGeometry(shape.Rect.WorldMatrix);
-            shape.Rect.TriggerWatchers++;
+            StartWatching(shape);
         }
 
         return new TriggerQueryGrid(layer.Shapes, clock);
@@ -707,20 +833,34 @@ public sealed class TriggerSystem
         for (var i = 0; i < moved.Count; i++)
         {
             var rect = moved[i];
+            if (rect.OnlyWatcher is { } only)
+            {
+                Refile(only, rect);
+                continue;
+            }
+
             var components = rect.SceneObject.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                // The grid's own record says whether it holds the shape, and the refile reads that
-                // record anyway; the layer's list, which could say so too, is not read.
-                if (components[c] is TriggerShape shape && layers[shape.LayerNumber]?.Grid is { } grid && grid.Holds(shape))
+                if (components[c] is TriggerShape shape)
                 {
-                    shape.UpdateGeometry(rect.WorldMatrix);
-                    grid.Refile(shape);
+                    Refile(shape, rect);
                 }
             }
         }
 
         ForgetMoves();
+    }
+
+    // The grid's own record says whether it holds the shape, and the refile reads that record
+    // anyway; the layer's list, which could say so too, is not read.
+    private void Refile(TriggerShape shape, RectTransform rect)
+    {
+        if (layers[shape.LayerNumber]?.Grid is { } grid && grid.Holds(shape))
+        {
+            shape.UpdateGeometry(rect.WorldMatrix);
+            grid.Refile(shape);
+        }
     }
 
     private void ForgetMoves()

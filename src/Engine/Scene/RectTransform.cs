@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Ui;
 
 namespace Engine.Scene;
@@ -62,6 +63,12 @@ public sealed class RectTransform
 
     /// <summary>How many of this object's trigger shapes sit in a query grid, which must hear when the rect moves.</summary>
     internal int TriggerWatchers { get; set; }
+
+    /// <summary>
+    /// The shape watching this rect while it is the only one since none did (null otherwise), so
+    /// the trigger system refiles it without looking through the object's components.
+    /// </summary>
+    internal TriggerShape? OnlyWatcher { get; set; }
 
     /// <summary>True while the trigger system holds this rect in its list of moved rects.</summary>
     internal bool IsNotedMoved { get; set; }

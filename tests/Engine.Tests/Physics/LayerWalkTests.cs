@@ -16,23 +16,27 @@ public sealed class LayerWalkTests
     /// and once with a broad phase that is not the spatial hash (so it is indexed, as before the
     /// walk): boxes, turned boxes, circles and a few shapes too large for the index's cells
     /// crowd round the small layer's shapes and move every frame; each switches itself off at
-    /// its first contact. The contacts, receiver and other, come in the same order. A small
-    /// shape spanning many cells, whose query the walk does not imitate, is indexed after all.
+    /// its first contact. The contacts, receiver and other, come in the same order. The crowded
+    /// layer is walked as it is built, or, once queried (and so kept rather than built whole),
+    /// on its own. A small shape spanning many cells, whose query the walk does not imitate, is
+    /// indexed after all.
     /// </summary>
     [Theory]
-    [InlineData(1, 40f, 41)]
-    [InlineData(3, 40f, 42)]
-    [InlineData(2, 2000f, 43)]
-    public void A_walked_layer_delivers_its_contacts_in_the_order_its_index_would(int smallShapes, float smallSize, int seed)
+    [InlineData(1, 40f, 41, false)]
+    [InlineData(3, 40f, 42, false)]
+    [InlineData(2, 2000f, 43, false)]
+    [InlineData(1, 40f, 44, true)]
+    [InlineData(3, 40f, 45, true)]
+    public void A_walked_layer_delivers_its_contacts_in_the_order_its_index_would(int smallShapes, float smallSize, int seed, bool queried)
     {
-        var walked = Contacts(smallShapes, smallSize, seed, indexed: false);
-        var indexed = Contacts(smallShapes, smallSize, seed, indexed: true);
+        var walked = Contacts(smallShapes, smallSize, seed, queried, indexed: false);
+        var indexed = Contacts(smallShapes, smallSize, seed, queried, indexed: true);
 
         Assert.True(indexed.Count > 100, indexed.Count + " contacts");
         Assert.Equal(indexed, walked);
     }
 
-    private static List<string> Contacts(int smallShapes, float smallSize, int seed, bool indexed)
+    private static List<string> Contacts(int smallShapes, float smallSize, int seed, bool queried, bool indexed)
     {
         using var runner = new HeadlessRunner(0.02f);
         var triggers = runner.World.Triggers;
@@ -56,7 +60,8 @@ public sealed class LayerWalkTests
         var crowd = new List<TriggerShape>();
         for (var i = 0; i < 300; i++)
         {
-            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => "polygon" };
+            // A queried layer with a polygon is built whole all the same.
+            var kind = (i % 3) switch { 0 => "box", 1 => "circle", _ => queried ? "box" : "polygon" };
             var scale = i % 50 == 0 ? 9f : 0.05f + ((float)random.NextDouble() * 0.3f);
             var shape = new ShapeCase(kind, 0f, 0f, scale, scale, i % 7 == 0 ? 20f : 0f).Build("crowd" + i);
             shape.Layer = 2;
@@ -76,6 +81,11 @@ public sealed class LayerWalkTests
                 }
 
                 shape.Rect.AnchoredPosition = new Vector2(random.Next(-150, 250), random.Next(-150, 150));
+            }
+
+            if (queried)
+            {
+                triggers.OwnersWithin(Vector2.Zero, 10f, TriggerSystem.MaskOf(2), []);
             }
 
             runner.Step();

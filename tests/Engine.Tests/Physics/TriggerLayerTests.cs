@@ -573,6 +573,42 @@ public sealed class TriggerLayerTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// An object with two shapes in a query grid, one of them switched off and on, moved to
+    /// another layer and back, and the object moved between queries: each query finds exactly the
+    /// enabled shapes where the object is now, whichever of its shapes are watching its rect.
+    /// </summary>
+    [Fact]
+    public void Queries_follow_an_object_whose_shapes_come_and_go_one_by_one()
+    {
+        var box = new ShapeCase("box", 0f, 0f, 0.2f, 0.2f).Build("two shapes");
+        var circle = box.SceneObject.AddComponent<CircleTrigger>();
+        circle.Radius = 10f;
+        var results = new List<TriggerShape>();
+        Triggers.OverlapCircle(Vector2.Zero, 1f, uint.MaxValue, results);
+        var steps = new Action[]
+        {
+            () => circle.Enabled = false,
+            () => box.Enabled = false,
+            () => circle.Enabled = true,
+            () => box.Enabled = true,
+            () => box.Layer = 3,
+            () => circle.Enabled = false,
+            () => box.Layer = 0,
+            () => circle.Enabled = true,
+        };
+        for (var step = 0; step < steps.Length; step++)
+        {
+            steps[step]();
+            var at = new Vector2(100f * (step + 1), -50f * step);
+            box.Rect.AnchoredPosition = at;
+            Triggers.OverlapCircle(at, 1f, uint.MaxValue, results);
+            Assert.Equal(new[] { box, circle }.Where(s => s.Enabled).ToHashSet(), results.ToHashSet());
+            Triggers.OverlapCircle(Vector2.Zero, 1f, uint.MaxValue, results);
+            Assert.Empty(results);
+        }
+    }
+
     [Fact]
     public void A_steady_round_of_moves_and_queries_allocates_nothing()
     {
