@@ -20,8 +20,9 @@ internal static class ReadAhead
     private const int BehaviourDistance = 6;
     private const int RectDistance = 4;
 
-    // Behaviours and rects span up to three cache lines from their headers.
-    private const int ObjectLines = 3;
+    // Four cache lines from the header: the last fields a hook reads each frame lie up to about
+    // 230 bytes into a behaviour (a monster's hit marker) and into a rect (its parent's matrix).
+    private const int ObjectLines = 4;
     private const int LineSize = 64;
 
     /// <summary>Fetches ahead for the walk of <paramref name="items"/> at <paramref name="index"/>.</summary>

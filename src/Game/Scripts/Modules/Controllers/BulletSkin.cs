@@ -8,7 +8,7 @@ namespace MonsterSwipe;
 /// Shows the sprite of the side that fired a bullet. One template serves both sides and the
 /// side is set after the pool hands the bullet out, so the sprite follows the bullet's type: the
 /// bullet tells its skin when its type is set, so a reused bullet shows its new side in the frame
-/// it is fired, and no skin needs a per-frame hook (a tenth of the frame's hooks at ten thousand bullets).
+/// it is fired, and no skin needs a per-frame hook (a third of the frame's hooks at ten thousand bullets).
 /// </summary>
 public sealed class BulletSkin : Behaviour
 {
