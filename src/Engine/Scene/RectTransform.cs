@@ -27,11 +27,7 @@ namespace Engine.Scene;
 /// reference): while the rect is current its parent has not changed since, so a move, turn or
 /// scale of its own is made again from those without reading the parent, and its current
 /// subtree is brought along at once (only the matrix each takes from above changed) rather than
-/// marked, while this rect is at hand. Only the children whose subtree holds a watcher (a graphic
-/// or a filed trigger shape) are brought along: the others (a mage's hidden hint, an empty shoot
-/// point) are not visited at all, and find out on read, by comparing the parent's count of moves
-/// with the one they took their matrix from. Watched rects are closed upwards (a watched child
-/// makes its parent watched), so an unwatched rect's chain of such checks ends at a watched one.
+/// marked, while this rect is at hand.
 /// </remarks>
 public sealed class RectTransform
 {
@@ -39,22 +35,6 @@ public sealed class RectTransform
     // through one object fewer: at ten thousand moving objects each is a read from memory.
     private RectTransform[] children = [];
     private int childCount;
-
-    // The children whose subtree holds a watcher, in sibling order: a move brings only these
-    // along. As long as the children's array, so that a hidden child first shown in play (a
-    // hit marker) allocates nothing.
-    private RectTransform[] watchedChildren = [];
-    private int watchedChildCount;
-
-    // Rects of this subtree, itself included, with a draw slot or a filed trigger shape.
-    private int subtreeWatchers;
-    private int drawSlot = -1;
-    private int triggerWatchers;
-
-    // How many times the world matrix was made, and the parent's count when this rect last took
-    // its matrix from it: an unwatched rect is not told of its parent's moves, so it compares these.
-    private int moves;
-    private int parentMovesSeen;
     private Vector2 anchorMin = new(0.5f, 0.5f);
     private Vector2 anchorMax = new(0.5f, 0.5f);
     private Vector2 pivot = new(0.5f, 0.5f);
@@ -82,11 +62,7 @@ public sealed class RectTransform
     public SceneObject SceneObject { get; }
 
     /// <summary>How many of this object's trigger shapes sit in a query grid, which must hear when the rect moves.</summary>
-    internal int TriggerWatchers
-    {
-        get => triggerWatchers;
-        set => SetWatchers(ref triggerWatchers, value, 0);
-    }
+    internal int TriggerWatchers { get; set; }
 
     /// <summary>
     /// The shape watching this rect while it is the only one since none did (null otherwise), so
@@ -98,11 +74,7 @@ public sealed class RectTransform
     internal bool IsNotedMoved { get; set; }
 
     /// <summary>Where <see cref="DrawKeeper"/> keeps this rect's bounds; -1 while it has no enabled graphic.</summary>
-    internal int DrawSlot
-    {
-        get => drawSlot;
-        set => SetWatchers(ref drawSlot, value, -1);
-    }
+    internal int DrawSlot { get; set; } = -1;
 
     /// <summary>
     /// The keeper of this rect's bounds while it has a <see cref="DrawSlot"/>. The rect tells it
@@ -303,7 +275,6 @@ public sealed class RectTransform
         if (count > children.Length)
         {
             Array.Resize(ref children, count);
-            Array.Resize(ref watchedChildren, count);
         }
     }
 
@@ -390,17 +361,10 @@ public sealed class RectTransform
     }
 
     // Marked before it leaves, so that the old parent's count of current children stays right.
-    // The watchers it carries leave the old ancestors' counts and join the new ones'.
     internal void AttachTo(RectTransform? parent)
     {
         MarkStale();
         Parent?.RemoveChild(this);
-        if (subtreeWatchers > 0)
-        {
-            Parent?.LoseWatchers(subtreeWatchers);
-            parent?.GainWatchers(subtreeWatchers);
-        }
-
         Parent = parent;
         parent?.AppendChild(this);
     }
@@ -431,89 +395,6 @@ public sealed class RectTransform
         childCount--;
         Array.Copy(children, index + 1, children, index, childCount - index);
         children[childCount] = null!;
-        if (child.subtreeWatchers > 0)
-        {
-            RemoveWatchedChild(child);
-        }
-    }
-
-    private void RemoveWatchedChild(RectTransform child)
-    {
-        var index = Array.IndexOf(watchedChildren, child, 0, watchedChildCount);
-        watchedChildCount--;
-        Array.Copy(watchedChildren, index + 1, watchedChildren, index, watchedChildCount - index);
-        watchedChildren[watchedChildCount] = null!;
-    }
-
-    // In sibling order, which the stamps follow: a child joins where the first later sibling stands.
-    private void InsertWatchedChild(RectTransform child)
-    {
-        var index = watchedChildCount;
-        while (index > 0 && watchedChildren[index - 1].SiblingStamp > child.SiblingStamp)
-        {
-            index--;
-        }
-
-        Array.Copy(watchedChildren, index, watchedChildren, index + 1, watchedChildCount - index);
-        watchedChildren[index] = child;
-        watchedChildCount++;
-    }
-
-    // A rect becomes watched (a draw slot taken, a shape filed) or stops being watched.
-    private void SetWatchers(ref int field, int value, int unwatched)
-    {
-        var was = field != unwatched;
-        var now = value != unwatched;
-        if (now && !was)
-        {
-            GainWatchers(1);
-        }
-
-        field = value;
-        if (was && !now)
-        {
-            LoseWatchers(1);
-        }
-    }
-
-    // Before the first watcher of a subtree arrives, the unwatched rects from here up to the
-    // nearest watched one may be behind their parents' moves, which from then on reach them in
-    // full: they are caught up first. The current ones lie above the stale ones (a stale rect has
-    // no current descendant), so the lowest current one's refresh catches them all up; they stay
-    // current, as a watcher that has just read its rect expects to hear of the rect's next move.
-    private void GainWatchers(int count)
-    {
-        if (subtreeWatchers == 0)
-        {
-            var lowestCurrent = this;
-            while (lowestCurrent is { stale: true })
-            {
-                lowestCurrent = lowestCurrent.Parent;
-            }
-
-            lowestCurrent?.Refresh();
-        }
-
-        for (var rect = this; rect != null; rect = rect.Parent)
-        {
-            rect.subtreeWatchers += count;
-            if (rect.subtreeWatchers == count)
-            {
-                rect.Parent?.InsertWatchedChild(rect);
-            }
-        }
-    }
-
-    private void LoseWatchers(int count)
-    {
-        for (var rect = this; rect != null; rect = rect.Parent)
-        {
-            rect.subtreeWatchers -= count;
-            if (rect.subtreeWatchers == 0)
-            {
-                rect.Parent?.RemoveWatchedChild(rect);
-            }
-        }
     }
 
     private int IndexOfChild(RectTransform child) => Array.IndexOf(children, child, 0, childCount);
@@ -524,14 +405,9 @@ public sealed class RectTransform
         if (childCount == children.Length)
         {
             Array.Resize(ref children, Math.Max(4, childCount * 2));
-            Array.Resize(ref watchedChildren, children.Length);
         }
 
         children[childCount++] = child;
-        if (child.subtreeWatchers > 0)
-        {
-            InsertWatchedChild(child);
-        }
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
@@ -578,7 +454,6 @@ public sealed class RectTransform
     {
         NoteMovedShapes();
         worldMatrix = ComputeLocalMatrix() * parentWorld;
-        moves++;
         DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
         BringChildrenAlong();
     }
@@ -586,27 +461,24 @@ public sealed class RectTransform
     // A move, turn or scale leaves this rect's size and rect as they were, so a current child's
     // size and anchor reference still hold and only the matrix it takes from here changed: it is
     // made again now, while this rect is at hand, where marking would have visited it anyway
-    // and left it to read this rect again later. The stale children are already marked; the
-    // unwatched ones learn of the move when read.
+    // and left it to read this rect again later. The stale children are already marked.
     private void BringChildrenAlong()
     {
-        for (var i = 0; currentChildren > 0 && i < watchedChildCount; i++)
+        for (var i = 0; currentChildren > 0 && i < childCount; i++)
         {
-            var child = watchedChildren[i];
+            var child = children[i];
             if (!child.stale)
             {
-                child.FollowParent(worldMatrix, moves);
+                child.FollowParent(worldMatrix);
             }
         }
     }
 
-    private void FollowParent(in Matrix3x2 newParentWorld, int newParentMoves)
+    private void FollowParent(in Matrix3x2 newParentWorld)
     {
         NoteMovedShapes();
         parentWorld = newParentWorld;
-        parentMovesSeen = newParentMoves;
         worldMatrix = ComputeLocalMatrix() * parentWorld;
-        moves++;
         if (DrawSlot >= 0)
         {
             DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
@@ -659,28 +531,25 @@ public sealed class RectTransform
         }
     }
 
-    /// <summary>Recomputes the size and the matrices from the parent's current ones, when stale or behind its parent's moves.</summary>
+    /// <summary>Recomputes the size and the matrices from the parent's current ones, when stale.</summary>
     private void Refresh()
     {
-        if (!stale && !IsBehindParent())
+        if (!stale)
         {
             return;
         }
 
-        var wasStale = stale;
         parentWorld = Matrix3x2.Identity;
         anchorReference = Vector2.Zero;
         var parentSize = Vector2.Zero;
         if (Parent != null)
         {
-            // Looked at here first: a parent is nearly always current already, and this saves the
-            // call; an unwatched parent may be behind its own, which only its refresh can tell.
-            if (Parent.stale || Parent.subtreeWatchers == 0)
+            // Looked at here first: a parent is nearly always current already, and this saves the call.
+            if (Parent.stale)
             {
                 Parent.Refresh();
             }
 
-            parentMovesSeen = Parent.moves;
             parentWorld = Parent.worldMatrix;
             parentSize = Parent.size;
             anchorReference = AnchorReference(Parent.CurrentRect());
@@ -688,9 +557,8 @@ public sealed class RectTransform
 
         size = sizeDelta + ((anchorMax - anchorMin) * parentSize);
         worldMatrix = ComputeLocalMatrix() * parentWorld;
-        moves++;
         stale = false;
-        if (wasStale && Parent != null)
+        if (Parent != null)
         {
             Parent.currentChildren++;
         }
@@ -699,19 +567,6 @@ public sealed class RectTransform
         {
             DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
         }
-    }
-
-    // A watched rect hears of every change above it; an unwatched one compares its parent's
-    // count of moves, once the parent is itself up to date, with the count it last took.
-    private bool IsBehindParent()
-    {
-        if (subtreeWatchers > 0 || Parent == null)
-        {
-            return false;
-        }
-
-        Parent.Refresh();
-        return Parent.moves != parentMovesSeen;
     }
 
     // From the anchor reference of the last refresh; not kept, as it is read far less often than it changes.

@@ -314,12 +314,11 @@ public sealed class RectTransformTests : IDisposable
     }
 
     /// <summary>
-    /// A drawn rect's move brings along only the children whose subtree holds a graphic or a
-    /// shape; the others learn of it when read. Reads, moves and turns of the drawn top, a
-    /// graphic given to a rect that is behind, a hidden rect shown, and a rect reparented while
-    /// behind must leave every rect where a rect never read lies, to the bit. Steps: "r" reads
-    /// the rect at a depth, "m" moves the top, "t" turns it, "g" gives the rect at a depth a
-    /// graphic, "h" hides or shows it, "p" puts the rect at a depth straight under the top.
+    /// A drawn rect's moves are made in place and bring its current subtree along; rects below
+    /// it with no graphic, given one after the top moved, hidden and shown, or put straight under
+    /// the top, must lie where rects never read lie, to the bit. Steps: "r" reads the rect at a
+    /// depth, "m" moves the top, "t" turns it, "g" gives the rect at a depth a graphic, "h" hides
+    /// or shows it, "p" puts the rect at a depth straight under the top.
     /// </summary>
     [Theory]
     [InlineData("r2 m0 r2")]
@@ -332,7 +331,7 @@ public sealed class RectTransformTests : IDisposable
     [InlineData("r2 m0 p2 m0 r2 m0")]
     [InlineData("r2 g2 m0 p2 m0 r1 m0")]
     [InlineData("g1 r2 m0 h1 m0 r2 m0 h1 t0")]
-    public void Rects_not_brought_along_a_drawn_move_learn_of_it_when_read(string steps)
+    public void Rects_below_a_drawn_rect_lie_where_fresh_ones_do_after_its_moves_and_their_changes(string steps)
     {
         var read = Chain();
         read[0].AddComponent<Image>();
@@ -364,11 +363,11 @@ public sealed class RectTransformTests : IDisposable
     }
 
     /// <summary>
-    /// A shape filed on a rect that a drawn move left behind is filed where the rect now is, and
-    /// from then on the rect is brought along and the shape refiled at every move.
+    /// A shape filed on a rect read before its drawn grandparent moved is filed where the rect
+    /// now is, and the rect's next move through that grandparent refiles it.
     /// </summary>
     [Fact]
-    public void A_shape_filed_below_a_rect_left_behind_is_found_where_it_is_and_follows_later_moves()
+    public void A_shape_filed_after_a_drawn_move_above_it_is_found_where_it_is_and_follows_later_moves()
     {
         var holder = new SceneObject("holder");
         holder.AddComponent<Image>();
