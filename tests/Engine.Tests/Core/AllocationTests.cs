@@ -32,11 +32,12 @@ public sealed class AllocationTests
     {
         using var runner = new HeadlessRunner();
 
-        // A few first: whatever the first use of each path makes is made before the measure.
-        for (var i = 0; i < 210; i++)
+        // A batch first, large enough that its frame sorts the newcomers as the measured one
+        // does: whatever the first use of each path makes is made before the measure.
+        for (var i = 0; i < 220; i++)
         {
             new SceneObject("t" + i).AddComponent<Ticker>();
-            if (i < 10)
+            if (i == 19)
             {
                 runner.Step(2);
             }

@@ -68,4 +68,24 @@ public sealed class BulletSkinTests : IDisposable
         Assert.Same(monsterSprite, bullet.GetComponent<Image>()!.Sprite);
         Assert.Equal(180f, bullet.Rect.LocalRotation);
     }
+
+    [Fact]
+    public void ASkinPutOnABulletAlreadyInFlightFollowsItsSide()
+    {
+        var texture = new Texture("t", 8, 8, []);
+        var playerSprite = new Sprite("bullet_player", texture, new RectF(0, 0, 4, 8), new Vector2(0.5f, 0.5f));
+        world.BulletPrefab.AddComponent<Image>();
+        world.StartPlay();
+        world.PoolTemplates(count: 1);
+        world.Monsters.ShootBullet(world.Shoot.Rect, BulletType.monster, 1);
+        world.Runner.Step();
+        var bullet = world.Shoot.GetChild(0);
+
+        var skin = bullet.AddComponent<BulletSkin>();
+        skin.playerSprite = playerSprite;
+        bullet.GetComponent<Bullet>()!.bulletType = BulletType.player;
+
+        Assert.Same(playerSprite, bullet.GetComponent<Image>()!.Sprite);
+        Assert.Equal(0f, bullet.Rect.LocalRotation);
+    }
 }

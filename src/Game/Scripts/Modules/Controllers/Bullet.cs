@@ -46,8 +46,10 @@ public sealed class Bullet : Behaviour
         bulletRect = Rect;
         shape = GetComponent<TriggerShape>();
         shape?.Layer = TriggerLayers.BulletOf(side);
-        skin = GetComponent<BulletSkin>();
     }
+
+    /// <summary>Takes the skin to tell of the side from now on: the skin calls this as it is created, whichever comes first on the object.</summary>
+    internal void Wear(BulletSkin bulletSkin) => skin = bulletSkin;
 
     protected override void OnEnable()
     {

@@ -22,6 +22,7 @@ public sealed class BulletSkin : Behaviour
     protected override void OnCreate()
     {
         bullet = GetComponent<Bullet>();
+        bullet?.Wear(this);
         image = GetComponent<Image>();
     }
 
