@@ -313,6 +313,82 @@ public sealed class RectTransformTests : IDisposable
         Assert.Equal([shape], found);
     }
 
+    /// <summary>
+    /// A drawn rect's moves are made in place and bring its current subtree along; rects below
+    /// it with no graphic, given one after the top moved, hidden and shown, or put straight under
+    /// the top, must lie where rects never read lie, to the bit. Steps: "r" reads the rect at a
+    /// depth, "m" moves the top, "t" turns it, "g" gives the rect at a depth a graphic, "h" hides
+    /// or shows it, "p" puts the rect at a depth straight under the top.
+    /// </summary>
+    [Theory]
+    [InlineData("r2 m0 r2")]
+    [InlineData("r2 m0 m0 r1 m0 r2")]
+    [InlineData("r2 m0 g2")]
+    [InlineData("r2 m0 t0 g1")]
+    [InlineData("r2 m0 t0 g2 m0 r2")]
+    [InlineData("r2 m0 g1 m0 r1 m0")]
+    [InlineData("r2 g2 m0 h2 m0 r2 h2 m0")]
+    [InlineData("r2 m0 p2 m0 r2 m0")]
+    [InlineData("r2 g2 m0 p2 m0 r1 m0")]
+    [InlineData("g1 r2 m0 h1 m0 r2 m0 h1 t0")]
+    public void Rects_below_a_drawn_rect_lie_where_fresh_ones_do_after_its_moves_and_their_changes(string steps)
+    {
+        var read = Chain();
+        read[0].AddComponent<Image>();
+        var fresh = Chain();
+        fresh[0].AddComponent<Image>();
+        _ = read[0].Rect.WorldMatrix;
+        var shift = 0;
+        foreach (var step in steps.Split(' '))
+        {
+            var depth = step[1] - '0';
+            if (step[0] == 'r')
+            {
+                _ = read[depth].Rect.WorldMatrix;
+                continue;
+            }
+
+            shift++;
+            foreach (var chain in new[] { read, fresh })
+            {
+                Step(chain, step[0], depth, shift);
+            }
+        }
+
+        for (var depth = 0; depth < 3; depth++)
+        {
+            Assert.Equal(fresh[depth].Rect.WorldMatrix, read[depth].Rect.WorldMatrix);
+            Assert.Equal(fresh[depth].Rect.Size, read[depth].Rect.Size);
+        }
+    }
+
+    /// <summary>
+    /// A shape filed on a rect read before its drawn grandparent moved is filed where the rect
+    /// now is, and the rect's next move through that grandparent refiles it.
+    /// </summary>
+    [Fact]
+    public void A_shape_filed_after_a_drawn_move_above_it_is_found_where_it_is_and_follows_later_moves()
+    {
+        var holder = new SceneObject("holder");
+        holder.AddComponent<Image>();
+        var middle = ChildOf(holder);
+        middle.Rect.AnchoredPosition = new Vector2(100, 0);
+        var shot = ChildOf(middle);
+        _ = shot.Rect.WorldMatrix;
+        holder.Rect.AnchoredPosition = new Vector2(200, 0);
+        var shape = shot.AddComponent<BoxTrigger>();
+        shape.Size = new Vector2(10, 10);
+        var found = new List<TriggerShape>();
+        var triggers = runner.World.Triggers;
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(300, 0), 5f, uint.MaxValue, found));
+
+        holder.Rect.AnchoredPosition = new Vector2(400, 0);
+
+        Assert.Equal(0, triggers.OverlapCircle(new Vector2(300, 0), 5f, uint.MaxValue, found));
+        Assert.Equal(1, triggers.OverlapCircle(new Vector2(500, 0), 5f, uint.MaxValue, found));
+        Assert.Equal([shape], found);
+    }
+
     /// <summary>An unscaled, unturned rect's matrix is made as a bare translation; it must be the full product's to the last bit.</summary>
     [Theory]
     [InlineData(0f, 0f)]
@@ -371,6 +447,29 @@ public sealed class RectTransformTests : IDisposable
                 holder.Rect.AnchoredPosition = new Vector2(100, 50);
                 holder.Rect.LocalRotation = 45;
                 rect.SetParent(holder.Rect, false);
+                break;
+        }
+    }
+
+    private static void Step(SceneObject[] chain, char kind, int depth, int shift)
+    {
+        var obj = chain[depth];
+        switch (kind)
+        {
+            case 'm':
+                obj.Rect.AnchoredPosition = new Vector2(shift * 3, -shift);
+                break;
+            case 't':
+                obj.Rect.LocalRotation = shift * 10;
+                break;
+            case 'g':
+                obj.AddComponent<Image>();
+                break;
+            case 'h':
+                obj.SetActive(!obj.ActiveSelf);
+                break;
+            default:
+                obj.Rect.SetParent(chain[0].Rect, false);
                 break;
         }
     }
