@@ -14,6 +14,13 @@ internal sealed class TriggerGeometry : ICloneableState
     private int[] pathStarts = new int[1];
     private int[] pathCounts = new int[1];
 
+    // Set while the shape is a box along the axes whose corners are not yet in the buffers: most
+    // boxes (bullets, monsters) are tested by their bounds alone, and the buffers are objects of
+    // their own, so a box rebuilt every pass writes them only when a test walks its path.
+    private bool cornersPending;
+    private Vector2 cornerMin;
+    private Vector2 cornerMax;
+
     public bool IsCircle { get; private set; }
 
     /// <summary>True when the shape is one rectangle along the axes, so it is exactly its bounds.</summary>
@@ -32,19 +39,35 @@ internal sealed class TriggerGeometry : ICloneableState
 
     public int PathCount { get; private set; }
 
-    public Vector2[] Points => points;
+    public Vector2[] Points
+    {
+        get
+        {
+            WriteCorners();
+            return points;
+        }
+    }
 
     /// <summary>False when the shape lies nowhere (no closed path, or a position that is not a number).</summary>
     public bool IsPlaced { get; private set; }
 
-    public int PathStart(int path) => pathStarts[path];
+    public int PathStart(int path)
+    {
+        WriteCorners();
+        return pathStarts[path];
+    }
 
-    public int PathLength(int path) => pathCounts[path];
+    public int PathLength(int path)
+    {
+        WriteCorners();
+        return pathCounts[path];
+    }
 
     public void SetCircle(Vector2 centre, float radius)
     {
         IsCircle = true;
         IsAxisAlignedBox = false;
+        cornersPending = false;
         PathCount = 0;
         Centre = centre;
         Radius = radius;
@@ -59,23 +82,21 @@ internal sealed class TriggerGeometry : ICloneableState
     /// for the bounds. A corner that is not a number places it nowhere.
     /// </summary>
     /// <remarks>
-    /// Written straight into the buffers: the corners are the bounds' own coordinates, so there is
-    /// nothing to transform or to search for a minimum, and a moving bullet is rebuilt every pass.
+    /// The corners are the bounds' own coordinates, so there is nothing to transform or to search
+    /// for a minimum, and they are written into the buffers only when first read: a moving bullet
+    /// is rebuilt every pass and most often tested by its bounds alone.
     /// </remarks>
     public void SetAxisAlignedBox(Vector2 min, Vector2 max)
     {
-        BeginPaths(4, 1);
-        points[0] = min;
-        points[1] = new Vector2(min.X, max.Y);
-        points[2] = max;
-        points[3] = new Vector2(max.X, min.Y);
-        pathStarts[0] = 0;
-        pathCounts[0] = 4;
+        IsCircle = false;
         PathCount = 1;
         Min = Vector2.Min(min, max);
         Max = Vector2.Max(min, max);
         IsPlaced = IsFinite(min) && IsFinite(max);
         IsAxisAlignedBox = IsPlaced;
+        cornersPending = true;
+        cornerMin = min;
+        cornerMax = max;
     }
 
     /// <summary>Starts a set of paths; each path is then added point by point.</summary>
@@ -83,6 +104,7 @@ internal sealed class TriggerGeometry : ICloneableState
     {
         IsCircle = false;
         IsAxisAlignedBox = false;
+        cornersPending = false;
         PathCount = 0;
         if (points.Length < totalPoints)
         {
@@ -127,6 +149,24 @@ internal sealed class TriggerGeometry : ICloneableState
 
     // A copied shape must build its own geometry rather than share the buffers of its template.
     public object CloneState(Func<object, object> remap) => new TriggerGeometry();
+
+    // The corners in the order the box was given them, so a path read later is the one written then.
+    private void WriteCorners()
+    {
+        if (!cornersPending)
+        {
+            return;
+        }
+
+        cornersPending = false;
+        var (min, max) = (cornerMin, cornerMax);
+        points[0] = min;
+        points[1] = new Vector2(min.X, max.Y);
+        points[2] = max;
+        points[3] = new Vector2(max.X, min.Y);
+        pathStarts[0] = 0;
+        pathCounts[0] = 4;
+    }
 
     private static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 }

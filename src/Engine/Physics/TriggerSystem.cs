@@ -396,9 +396,10 @@ public sealed class TriggerSystem
 
     private static void BuildWhole(TriggerLayer layer)
     {
-        var shapes = layer.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
+        var shapes = CollectionsMarshal.AsSpan(layer.Shapes);
+        for (var i = 0; i < shapes.Length; i++)
         {
+            ReadAhead.Shapes(shapes, i);
             var shape = shapes[i];
             shape.UpdateGeometry(shape.Rect.WorldMatrix);
             layer.Grid?.Refile(shape);
@@ -450,11 +451,12 @@ public sealed class TriggerSystem
     private void BuildAndWalk(TriggerLayer layer)
     {
         var smalls = walkedAgainst[layer.Number];
-        var shapes = layer.Shapes;
+        var shapes = CollectionsMarshal.AsSpan(layer.Shapes);
         var extentSum = 0f;
         var placed = 0;
-        for (var j = 0; j < shapes.Count; j++)
+        for (var j = 0; j < shapes.Length; j++)
         {
+            ReadAhead.Shapes(shapes, j);
             var shape = shapes[j];
             shape.UpdateGeometry(shape.Rect.WorldMatrix);
             layer.Grid?.Refile(shape);

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
+using Engine.Physics;
 
 namespace Engine.Scene;
 
@@ -25,6 +26,9 @@ internal static class ReadAhead
     private const int ObjectLines = 4;
     private const int LineSize = 64;
 
+    // A shape's geometry keeps its bounds, pivot and flags within its first two lines.
+    private const int GeometryLines = 2;
+
     /// <summary>Fetches ahead for the walk of <paramref name="items"/> at <paramref name="index"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Hooks(ReadOnlySpan<Behaviour?> items, int index)
@@ -42,6 +46,33 @@ internal static class ReadAhead
         if (index + RectDistance < items.Length)
         {
             Lines(items[index + RectDistance]?.AttachedRect, ObjectLines);
+        }
+    }
+
+    /// <summary>
+    /// Fetches ahead for the trigger pass's build of <paramref name="shapes"/> at
+    /// <paramref name="index"/>: the shape first, then the rect and the geometry it names, as
+    /// the walk of the hooks does for a behaviour and its rect. A layer of thousands of moving
+    /// bullets is built every pass, and each build reads those three objects and little else.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Shapes(ReadOnlySpan<TriggerShape> shapes, int index)
+    {
+        if (!Sse.IsSupported)
+        {
+            return;
+        }
+
+        if (index + BehaviourDistance < shapes.Length)
+        {
+            Lines(shapes[index + BehaviourDistance], ObjectLines);
+        }
+
+        if (index + RectDistance < shapes.Length)
+        {
+            var shape = shapes[index + RectDistance];
+            Lines(shape.AttachedRect, ObjectLines);
+            Lines(shape.Geometry, GeometryLines);
         }
     }
 

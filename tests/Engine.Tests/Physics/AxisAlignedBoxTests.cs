@@ -68,6 +68,30 @@ public sealed class AxisAlignedBoxTests
         Assert.False(box.IsAxisAlignedBox);
     }
 
+    // The corners are written only when read, so a geometry reused from one build to the next
+    // (every moving shape's) must give the path of its latest build, whatever it was before.
+    [Fact]
+    public void A_reused_geometry_gives_the_path_of_its_latest_build()
+    {
+        var g = new TriggerGeometry();
+        g.BeginPaths(6, 2);
+        g.AddPath(ShapeCase.Diamond, Vector2.Zero, Matrix3x2.Identity);
+        g.EndPaths();
+        g.SetAxisAlignedBox(new Vector2(1f, 2f), new Vector2(3f, 4f));
+        g.SetAxisAlignedBox(new Vector2(9f, 8f), new Vector2(5f, 6f));
+
+        Assert.Equal(1, g.PathCount);
+        Assert.Equal((0, 4), (g.PathStart(0), g.PathLength(0)));
+        Assert.Equal([new(9f, 8f), new(9f, 6f), new(5f, 6f), new(5f, 8f)], g.Points[..4]);
+
+        g.SetAxisAlignedBox(new Vector2(1f, 2f), new Vector2(3f, 4f));
+        g.BeginPaths(4, 1);
+        g.AddPath(ShapeCase.Diamond, new Vector2(100f, 0f), Matrix3x2.Identity);
+        g.EndPaths();
+
+        Assert.Equal(ShapeCase.Diamond.Select(p => p + new Vector2(100f, 0f)), g.Points[..ShapeCase.Diamond.Length]);
+    }
+
     private static TriggerGeometry Other(Random random)
     {
         var g = new TriggerGeometry();

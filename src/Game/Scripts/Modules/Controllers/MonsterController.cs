@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Scene;
@@ -65,6 +66,10 @@ public sealed class MonsterController : Behaviour
     private static List<CrowdNeighbour>? crowdNear;
 
     private TriggerShape? shape;
+
+    // The world this monster is enabled in, kept at enable: the crowd pass asks its trigger
+    // system every frame, and the way through the object is one more read of memory per monster.
+    private World? world;
 
     // The question of the last crowd pass in which no comparison moved this monster, and the
     // trigger system's stamp as it was answered; NotAtRest after a pass that pushed or could
@@ -173,6 +178,7 @@ public sealed class MonsterController : Behaviour
     {
         shownWindUp = float.NaN;
         restedAt = NotAtRest;
+        world = World;
         shape?.Owner = this;
     }
 
@@ -303,7 +309,7 @@ public sealed class MonsterController : Behaviour
     /// </remarks>
     private void CheckMageCollision()
     {
-        var world = SceneObject.World!;
+        var world = this.world!;
         var threshold = CrowdThreshold;
         var position = monsterRect.AnchoredPosition;
         var canAsk = TryAsk(position, threshold, out var query);
@@ -422,7 +428,7 @@ public sealed class MonsterController : Behaviour
         // The query hands on each owner with its registry place and anchored position, so a
         // monster found is taken without a visit to its objects; an owner that is not a monster
         // has no place among them.
-        SceneObject.World!.Triggers.OwnersWithin(query.Centre, query.Reach, query.LayerMask, found);
+        world!.Triggers.OwnersWithin(query.Centre, query.Reach, query.LayerMask, found);
         foreach (var hit in found)
         {
             if (hit.Owner != this && others.IndexOf(hit.Owner, hit.OwnerPlace) is var index && index > after)
