@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Logging;
 using Microsoft.Xna.Framework.Audio;
@@ -5,14 +6,19 @@ using Microsoft.Xna.Framework.Audio;
 namespace Engine.Desktop.Audio;
 
 /// <summary>
-/// Sound through MonoGame's OpenAL effects: one effect per clip, made from the clip's samples on
-/// first play and kept in the clip's backend slot, and one effect instance per voice.
+/// Sound through MonoGame's OpenAL effects: one effect per clip, made from the clip's samples
+/// when it is prepared (or at its first play) and kept in the clip's backend slot, and one
+/// effect instance per voice and effect, kept for the voice's life: every voice holds an
+/// instance of every prepared clip, so playing allocates nothing.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
     public const string OpenedMessage = "Sound card open";
 
+    private static readonly object Unplayable = new();
+
     private readonly List<MonoGameVoice> voices = [];
+    private readonly List<SoundEffect> prepared = [];
 
     private MonoGameAudioDevice(Logger logger) => Logger = logger;
 
@@ -54,8 +60,27 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public IAudioVoice CreateVoice()
     {
         var voice = new MonoGameVoice(this);
+        foreach (var effect in prepared)
+        {
+            voice.Keep(effect);
+        }
+
         voices.Add(voice);
         return voice;
+    }
+
+    public void Prepare(AudioClip clip)
+    {
+        if (EffectOf(clip) is not { } effect || prepared.Contains(effect))
+        {
+            return;
+        }
+
+        prepared.Add(effect);
+        foreach (var voice in voices)
+        {
+            voice.Keep(effect);
+        }
     }
 
     public void Update(float deltaTime)
@@ -74,4 +99,42 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     {
         voices.Remove(voice);
     }
+
+    /// <summary>The clip's effect, made on first need; null, after one error line, for a clip that cannot be played.</summary>
+    internal SoundEffect? EffectOf(AudioClip clip)
+    {
+        if (clip.BackendHandle is SoundEffect ready)
+        {
+            return ready;
+        }
+
+        if (clip.BackendHandle == Unplayable)
+        {
+            return null;
+        }
+
+        try
+        {
+            var effect = new SoundEffect(PcmBytes(clip), clip.SampleRate, ChannelsOf(clip));
+            effect.Name = clip.Name;
+            clip.BackendHandle = effect;
+            return effect;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            Logger.Error("Sound could not be decoded: " + clip.Name + " (" + e.Message + ")");
+            clip.BackendHandle = Unplayable;
+            return null;
+        }
+    }
+
+    /// <summary>The engine already holds the decoded samples; OpenAL takes them as little-endian bytes.</summary>
+    private static byte[] PcmBytes(AudioClip clip) => MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
+
+    private static AudioChannels ChannelsOf(AudioClip clip) => clip.Channels switch
+    {
+        1 => AudioChannels.Mono,
+        2 => AudioChannels.Stereo,
+        _ => throw new NotSupportedException(clip.Channels + " channels; only mono and stereo play"),
+    };
 }

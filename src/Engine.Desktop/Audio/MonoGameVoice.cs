@@ -1,15 +1,17 @@
-using System.Runtime.InteropServices;
 using Engine.Audio;
 using Microsoft.Xna.Framework.Audio;
 
 namespace Engine.Desktop.Audio;
 
-/// <summary>One voice: a MonoGame effect instance, replaced whenever a clip is played on it.</summary>
+/// <summary>
+/// One voice: a MonoGame effect instance for each clip it has played or been given, kept, so
+/// that a play stops the one sounding and starts the clip's own from its beginning. An
+/// instance made per play would be an object with a finaliser each time a sound starts.
+/// </summary>
 internal sealed class MonoGameVoice : IAudioVoice
 {
-    private static readonly object Unplayable = new();
-
     private readonly MonoGameAudioDevice device;
+    private readonly Dictionary<SoundEffect, SoundEffectInstance> instances = [];
     private SoundEffectInstance? instance;
 
     public MonoGameVoice(MonoGameAudioDevice device) => this.device = device;
@@ -20,24 +22,24 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Play(AudioClip clip, float volume, bool loop)
     {
-        ReleaseInstance();
-        var effect = EffectOf(clip);
-        if (effect == null)
+        instance?.Stop();
+        instance = null;
+        if (device.EffectOf(clip) is not { } effect)
         {
             return;
         }
 
+        var next = Keep(effect);
         try
         {
-            instance = effect.CreateInstance();
-            instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
-            instance.Play();
+            next.IsLooped = loop;
+            next.Volume = Math.Clamp(volume, 0f, 1f);
+            next.Play();
+            instance = next;
         }
         catch (InstancePlayLimitException)
         {
             device.Logger.Warning("Too many sounds at once, not played: " + clip.Name);
-            ReleaseInstance();
         }
     }
 
@@ -63,50 +65,25 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Dispose()
     {
-        ReleaseInstance();
+        foreach (var kept in instances.Values)
+        {
+            kept.Dispose();
+        }
+
+        instances.Clear();
+        instance = null;
         device.Forget(this);
     }
 
-    private SoundEffect? EffectOf(AudioClip clip)
+    /// <summary>This voice's instance of <paramref name="effect"/>, made the first time.</summary>
+    internal SoundEffectInstance Keep(SoundEffect effect)
     {
-        if (clip.BackendHandle is SoundEffect ready)
+        if (!instances.TryGetValue(effect, out var kept))
         {
-            return ready;
+            kept = effect.CreateInstance();
+            instances.Add(effect, kept);
         }
 
-        if (clip.BackendHandle == Unplayable)
-        {
-            return null;
-        }
-
-        try
-        {
-            var effect = new SoundEffect(PcmBytes(clip), clip.SampleRate, ChannelsOf(clip));
-            effect.Name = clip.Name;
-            clip.BackendHandle = effect;
-            return effect;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
-        {
-            device.Logger.Error("Sound could not be decoded: " + clip.Name + " (" + e.Message + ")");
-            clip.BackendHandle = Unplayable;
-            return null;
-        }
-    }
-
-    /// <summary>The engine already holds the decoded samples; OpenAL takes them as little-endian bytes.</summary>
-    private static byte[] PcmBytes(AudioClip clip) => MemoryMarshal.AsBytes(clip.Samples.AsSpan()).ToArray();
-
-    private static AudioChannels ChannelsOf(AudioClip clip) => clip.Channels switch
-    {
-        1 => AudioChannels.Mono,
-        2 => AudioChannels.Stereo,
-        _ => throw new NotSupportedException(clip.Channels + " channels; only mono and stereo play"),
-    };
-
-    private void ReleaseInstance()
-    {
-        instance?.Dispose();
-        instance = null;
+        return kept;
     }
 }

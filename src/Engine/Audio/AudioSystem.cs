@@ -7,6 +7,9 @@ public sealed class AudioSystem : IDisposable
 
     public IAudioDevice Device { get; }
 
+    /// <summary>Has the device make ready what playing <paramref name="clip"/> takes, before its first play.</summary>
+    public void Prepare(AudioClip clip) => Device.Prepare(clip);
+
     public void Dispose() => Device.Dispose();
 
     internal void Update(float deltaTime) => Device.Update(deltaTime);

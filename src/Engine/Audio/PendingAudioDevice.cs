@@ -14,6 +14,7 @@ public sealed class PendingAudioDevice : IAudioDevice
     private readonly CancellationTokenSource? notYetOpening;
     private readonly NullAudioDevice silent = new();
     private readonly List<PendingAudioVoice> voices = [];
+    private readonly List<AudioClip> prepared = [];
     private IAudioDevice? device;
 
     /// <summary>Stands in until <paramref name="opening"/>, begun elsewhere, gives the device.</summary>
@@ -57,6 +58,19 @@ public sealed class PendingAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>Prepares the clip on the device once it has taken over, at once after that.</summary>
+    public void Prepare(AudioClip clip)
+    {
+        if (device != null)
+        {
+            device.Prepare(clip);
+        }
+        else
+        {
+            prepared.Add(clip);
+        }
+    }
+
     public void Update(float deltaTime)
     {
         if (device == null && opening.IsCompleted)
@@ -93,6 +107,12 @@ public sealed class PendingAudioDevice : IAudioDevice
     private void HandOver(IAudioDevice opened)
     {
         device = opened;
+        foreach (var clip in prepared)
+        {
+            opened.Prepare(clip);
+        }
+
+        prepared.Clear();
         foreach (var voice in voices)
         {
             voice.MoveTo(opened.CreateVoice());

@@ -105,5 +105,31 @@ public sealed class MonoGameAudioDeviceTests : IDisposable
         Assert.True(voice.IsPlaying);
     }
 
+    // A sound starts with every kill and every swipe: each start making an effect instance (an
+    // object with a finaliser) or a clip's effect would allocate in the middle of play.
+    [Fact]
+    public void PlayingPreparedClipsAgainAndAgainOnEveryVoiceAllocatesNothing()
+    {
+        using var before = device.CreateVoice();
+        var clips = new[] { TestClips.Tone("shot", 0.5), TestClips.Tone("hit", 0.5) };
+        foreach (var clip in clips)
+        {
+            device.Prepare(clip);
+        }
+
+        using var after = device.CreateVoice();
+        var voices = new[] { before, after };
+
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            voices[i % 2].Play(clips[(i / 2) % 2], 1f, loop: false);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        Assert.True(before.IsPlaying && after.IsPlaying);
+        Assert.Equal(0, allocated);
+    }
+
     public void Dispose() => device.Dispose();
 }

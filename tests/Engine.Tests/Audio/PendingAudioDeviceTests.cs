@@ -178,6 +178,22 @@ public sealed class PendingAudioDeviceTests
         Assert.Equal("broken driver", thrown.Message);
     }
 
+    [Fact]
+    public void Clips_prepared_before_the_card_opens_are_prepared_on_it_as_it_takes_over_and_later_ones_at_once()
+    {
+        device.Prepare(music);
+        device.Prepare(blip);
+        Assert.Empty(card.Prepared);
+
+        opening.SetResult(card);
+        device.Update(0f);
+        Assert.Equal([music, blip], card.Prepared);
+
+        var late = new AudioClip("late", 10, 1, new short[1]);
+        device.Prepare(late);
+        Assert.Equal([music, blip, late], card.Prepared);
+    }
+
     private static bool TakesOver(PendingAudioDevice pending) => SpinWait.SpinUntil(
         () =>
         {
@@ -193,6 +209,10 @@ public sealed class PendingAudioDeviceTests
         public float Elapsed { get; private set; }
 
         public bool Disposed { get; private set; }
+
+        public List<AudioClip> Prepared { get; } = [];
+
+        public void Prepare(AudioClip clip) => Prepared.Add(clip);
 
         public IAudioVoice CreateVoice()
         {

@@ -77,7 +77,16 @@ public sealed class SoundManager : Singleton<SoundManager>
         sfxEnabled = true;
     }
 
-    public void AddAudioClip(string clipName, AudioClip? clip) => audioClips[clipName] = clip;
+    // Prepared as it arrives: on the sound card a clip's first play would make its sound and
+    // every source's handle of it in the middle of play.
+    public void AddAudioClip(string clipName, AudioClip? clip)
+    {
+        audioClips[clipName] = clip;
+        if (clip != null)
+        {
+            World.Audio.Prepare(clip);
+        }
+    }
 
     public void PlaySound(string clipName, float volume)
     {
