@@ -30,17 +30,8 @@ public sealed class CrowdPassTests : IDisposable
     [InlineData(300, 30f, 5, 1f)]
     public void Each_pass_pushes_exactly_as_a_pass_over_every_monster(int monsters, float spread, int seed, float shapeSize)
     {
-        // Mages that stand on their line run the crowd pass and nothing else.
-        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
         world.Mage.GetComponent<BoxTrigger>()!.Size = new Vector2(shapeSize);
-        world.PoolTemplates();
-        var random = new Random(seed);
-        for (var i = 0; i < monsters; i++)
-        {
-            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -120f + Next(random, spread)));
-        }
-
-        world.GameMgr.isGameStopped = true;
+        SpawnStandingMages(monsters, spread, seed, -120f);
         for (var frame = 0; frame < 4; frame++)
         {
             var all = world.Runner.World.FindAll<MonsterController>();
@@ -61,15 +52,7 @@ public sealed class CrowdPassTests : IDisposable
     [InlineData(300, 25f, 8)]
     public void Pushes_stay_those_of_the_pass_over_every_monster_after_deaths_reorder_the_registry(int monsters, float spread, int seed)
     {
-        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
-        world.PoolTemplates();
-        var random = new Random(seed);
-        for (var i = 0; i < monsters; i++)
-        {
-            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -120f + Next(random, spread)));
-        }
-
-        world.GameMgr.isGameStopped = true;
+        var random = SpawnStandingMages(monsters, spread, seed, -120f);
         world.Runner.Step();
         for (var frame = 0; frame < 4; frame++)
         {
@@ -110,15 +93,7 @@ public sealed class CrowdPassTests : IDisposable
     [InlineData(200, 120f, 12)]
     public void Resting_monsters_push_as_a_pass_over_every_monster_while_neighbours_move_come_and_go(int monsters, float spread, int seed)
     {
-        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
-        world.PoolTemplates();
-        var random = new Random(seed);
-        for (var i = 0; i < monsters; i++)
-        {
-            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), -150f + Next(random, spread)));
-        }
-
-        world.GameMgr.isGameStopped = true;
+        var random = SpawnStandingMages(monsters, spread, seed, -150f);
         MonsterController? outOfRegistry = null;
         for (var frame = 0; frame < 30; frame++)
         {
@@ -160,6 +135,22 @@ public sealed class CrowdPassTests : IDisposable
                     break;
             }
         }
+    }
+
+    // Mages that stand on their line run the crowd pass and nothing else; the stopped game
+    // spawns no more. The random numbers go on from where the spawning left them.
+    private Random SpawnStandingMages(int monsters, float spread, int seed, float line)
+    {
+        world.Mage.GetComponent<MonsterController>()!.moveSpeed = 0f;
+        world.PoolTemplates();
+        var random = new Random(seed);
+        for (var i = 0; i < monsters; i++)
+        {
+            world.Spawn(world.Mage, MonsterType.Mage, new Vector2(Next(random, spread), line + Next(random, spread)));
+        }
+
+        world.GameMgr.isGameStopped = true;
+        return random;
     }
 
     private static float Next(Random random, float spread) => ((float)random.NextDouble() * 2f - 1f) * spread;
