@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine.Core;
 using Engine.Mathematics;
@@ -399,11 +400,19 @@ public sealed class TriggerSystem
         var shapes = CollectionsMarshal.AsSpan(layer.Shapes);
         for (var i = 0; i < shapes.Length; i++)
         {
-            ReadAhead.Shapes(shapes, i);
-            var shape = shapes[i];
-            shape.UpdateGeometry(shape.Rect.WorldMatrix);
-            layer.Grid?.Refile(shape);
+            Build(layer, shapes, i);
         }
+    }
+
+    // One shape of a layer built whole: its geometry from its rect, and filed again in the layer's grid.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static TriggerGeometry Build(TriggerLayer layer, ReadOnlySpan<TriggerShape> shapes, int i)
+    {
+        ReadAhead.Shapes(shapes, i);
+        var shape = shapes[i];
+        shape.UpdateGeometry(shape.Rect.WorldMatrix);
+        layer.Grid?.Refile(shape);
+        return shape.Geometry;
     }
 
     /// <summary>
@@ -456,11 +465,7 @@ public sealed class TriggerSystem
         var placed = 0;
         for (var j = 0; j < shapes.Length; j++)
         {
-            ReadAhead.Shapes(shapes, j);
-            var shape = shapes[j];
-            shape.UpdateGeometry(shape.Rect.WorldMatrix);
-            layer.Grid?.Refile(shape);
-            var g = shape.Geometry;
+            var g = Build(layer, shapes, j);
             if (!g.IsPlaced)
             {
                 continue;

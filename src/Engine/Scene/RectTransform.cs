@@ -449,14 +449,8 @@ public sealed class RectTransform
     }
 
     // What marking and refreshing do together, less the parent's count of current children,
-    // which this rect never leaves.
-    private void RefreshInPlace()
-    {
-        NoteMovedShapes();
-        worldMatrix = ComputeLocalMatrix() * parentWorld;
-        DrawKeeper!.TakeBounds(DrawSlot, CurrentRect(), worldMatrix);
-        BringChildrenAlong();
-    }
+    // which this rect never leaves: it follows the parent matrix it kept, which still holds.
+    private void RefreshInPlace() => FollowParent(parentWorld);
 
     // A move, turn or scale leaves this rect's size and rect as they were, so a current child's
     // size and anchor reference still hold and only the matrix it takes from here changed: it is
